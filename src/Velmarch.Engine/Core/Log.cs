@@ -1,0 +1,91 @@
+using System.Globalization;
+
+namespace Velmarch.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One logged line, as sinks receive it.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Text, int Frame)
+{
+    public override string ToString() => $"[{Level}] {Text}";
+}
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
+
+/// <summary>
+/// The engine's debug log. Nothing is formatted or allocated unless a line is actually written.
+/// </summary>
+public static class Log
+{
+    static readonly List<ILogSink> sinks = new();
+    static readonly HashSet<string> onceKeys = new(StringComparer.Ordinal);
+
+    /// <summary>Frame number stamped on entries; the engine loop keeps it current.</summary>
+    public static Func<int>? FrameSource { get; set; }
+
+    static Log() => EngineStatics.Register(Reset);
+
+    public static void AddSink(ILogSink sink) { lock (sinks) sinks.Add(sink); }
+    public static void RemoveSink(ILogSink sink) { lock (sinks) sinks.Remove(sink); }
+
+    internal static void Reset()
+    {
+        lock (sinks) sinks.Clear();
+        onceKeys.Clear();
+        FrameSource = null;
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Info(string format, params object?[] args) => Write(LogLevel.Info, Format(format, args));
+    public static void Warning(string format, params object?[] args) => Write(LogLevel.Warning, Format(format, args));
+    public static void Error(string format, params object?[] args) => Write(LogLevel.Error, Format(format, args));
+
+    /// <summary>Logs a contained exception with its type, message, stack and where it happened.</summary>
+    public static void Exception(System.Exception ex, string context) =>
+        Write(LogLevel.Error, $"{context}: {ex.GetType().FullName}: {ex.Message}\n{ex.StackTrace}");
+
+    /// <summary>Logs a repeated fault only the first time its key is seen (per host).</summary>
+    public static void Once(string key, LogLevel level, string message)
+    {
+        if (onceKeys.Add(key)) Write(level, message);
+    }
+
+    public static void Write(LogLevel level, string text)
+    {
+        var entry = new LogEntry(level, text, FrameSource?.Invoke() ?? 0);
+        ILogSink[] snapshot;
+        lock (sinks)
+        {
+            if (sinks.Count == 0) return;
+            snapshot = sinks.ToArray();
+        }
+        foreach (var sink in snapshot)
+        {
+            try { sink.Write(entry); }
+            catch { /* a failing sink must never take the game down */ }
+        }
+    }
+
+    static string Format(string format, object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
+}
+
+/// <summary>Keeps every line in memory; the headless host and tests read it.</summary>
+public sealed class CaptureLogSink : ILogSink
+{
+    readonly List<LogEntry> entries = new();
+
+    public IReadOnlyList<LogEntry> Entries => entries;
+
+    public void Write(in LogEntry entry) { lock (entries) entries.Add(entry); }
+
+    public bool Contains(string text) => entries.Exists(e => e.Text.Contains(text, StringComparison.Ordinal));
+    public int Count(string text) => entries.Count(e => e.Text.Contains(text, StringComparison.Ordinal));
+    public int Count(LogLevel level) => entries.Count(e => e.Level == level);
+    public void Clear() { lock (entries) entries.Clear(); }
+}

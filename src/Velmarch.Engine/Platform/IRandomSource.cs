@@ -1,0 +1,32 @@
+namespace Velmarch.Engine.Platform;
+
+/// <summary>The game's random draws. Tests seed or script it.</summary>
+public interface IRandomSource
+{
+    /// <summary>A float in [min, max], both ends included.</summary>
+    float Range(float min, float max);
+
+    /// <summary>An int in [min, max); min when max &lt;= min.</summary>
+    int Range(int min, int max);
+
+    /// <summary>A value in [0, 1], both ends included.</summary>
+    float Value { get; }
+}
+
+/// <summary>The game's way to the random source of the current host.</summary>
+public static class GameRandom
+{
+    static IRandomSource? source;
+
+    static GameRandom() => EngineStatics.Register(() => source = null);
+
+    public static IRandomSource Source
+    {
+        get => source ??= new DefaultRandomSource();
+        set => source = value;
+    }
+
+    public static float Range(float min, float max) => Source.Range(min, max);
+    public static int Range(int min, int max) => Source.Range(min, max);
+    public static float value => Source.Value;
+}

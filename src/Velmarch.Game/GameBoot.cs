@@ -1,0 +1,5 @@
+namespace Velmarch;
+
+public static class GameBoot
+{
+}
