@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Velmarch.Engine.Platform;
 using Velmarch.Engine.Save;
 
@@ -68,8 +69,20 @@ public abstract class EngineHost : IGameHost, IDisposable
     public string ContentRoot { get; }
     public string SaveDirectory { get; }
     public IPlatformServices Platform { get; }
-    public int ViewportWidth { get; protected set; }
-    public int ViewportHeight { get; protected set; }
+    // The camera's ray casts need the viewport too, so every change is passed on.
+    public int ViewportWidth
+    {
+        get => viewportWidth;
+        protected set { viewportWidth = value; Rendering.Camera.viewportSize = new Vector2(viewportWidth, viewportHeight); }
+    }
+
+    public int ViewportHeight
+    {
+        get => viewportHeight;
+        protected set { viewportHeight = value; Rendering.Camera.viewportSize = new Vector2(viewportWidth, viewportHeight); }
+    }
+
+    int viewportWidth, viewportHeight;
 
     /// <summary>Every line logged while this host lives.</summary>
     public CaptureLogSink LogCapture { get; }
