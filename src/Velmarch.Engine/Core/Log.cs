@@ -76,9 +76,18 @@ public static class Log
 }
 
 /// <summary>Keeps every line in memory; the headless host and tests read it.</summary>
-public sealed class CaptureLogSink : ILogSink
+public sealed class CaptureLogSink : ILogSink, IEnumerable<string>
 {
     readonly List<LogEntry> entries = new();
+
+    public IEnumerator<string> GetEnumerator()
+    {
+        LogEntry[] snapshot;
+        lock (entries) snapshot = entries.ToArray();
+        foreach (var e in snapshot) yield return e.Text;
+    }
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
 
     public IReadOnlyList<LogEntry> Entries => entries;
 

@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Velmarch.Engine;
+
+/// <summary>The latched input of the current frame.</summary>
+internal sealed class InputState
+{
+    internal readonly InputFrame Frame = new();
+    internal IInputSource? Source;
+    readonly bool[] held = new bool[InputFrame.KeyCount];
+    readonly bool[] down = new bool[InputFrame.KeyCount];
+    readonly bool[] up = new bool[InputFrame.KeyCount];
+    readonly bool[] releaseNext = new bool[InputFrame.KeyCount];
+    readonly bool[] buttonHeld = new bool[InputFrame.ButtonCount];
+    readonly bool[] buttonDown = new bool[InputFrame.ButtonCount];
+    readonly bool[] buttonUp = new bool[InputFrame.ButtonCount];
+    readonly bool[] buttonReleaseNext = new bool[InputFrame.ButtonCount];
+    internal Vector2 Pointer;
+    internal Vector2 ScrollDelta;
+    internal string Typed = "";
+    internal bool AnyDown;
+    internal bool TextFieldFocused;
+
+    internal void Latch()
+    {
+        try { Source?.Poll(Frame); }
+        catch (Exception ex) { Log.Exception(ex, "Polling input"); }
+
+        bool any = false;
+        for (int k = 1; k < held.Length; k++)
+            any |= LatchOne(k, held, down, up, releaseNext, Frame.KeyLevel, Frame.KeyPressed);
+        for (int b = 0; b < buttonHeld.Length; b++)
+            any |= LatchOne(b, buttonHeld, buttonDown, buttonUp, buttonReleaseNext, Frame.ButtonLevel, Frame.ButtonPressed);
+        AnyDown = any;
+        Pointer = Frame.PointerPosition;
+        ScrollDelta = Frame.Scroll;
+        Frame.Scroll = Vector2.Zero;
+        if (Frame.Text.Length > 0)
+        {
+            Typed = Frame.Text.ToString();
+            Frame.Text.Clear();
+        }
+        else Typed = "";
+    }
+
+    /// <summary>Returns whether the key went down this frame.</summary>
+    static bool LatchOne(int k, bool[] held, bool[] down, bool[] up, bool[] releaseNext, bool[] level, bool[] pressed)
+    {
+        bool wasHeld = held[k];
+        bool isDown = level[k];
+        bool press = pressed[k];
+        pressed[k] = false;
+        down[k] = false;
+        up[k] = false;
+        if (releaseNext[k])
+        {
+            releaseNext[k] = false;
+            held[k] = false;
+            up[k] = true;
+            wasHeld = false;
+            if (!press) return false;
+        }
+        if (!wasHeld && (isDown || press))
+        {
+            down[k] = true;
+            held[k] = true;
+            if (!isDown) releaseNext[k] = true;
+            return true;
+        }
+        if (wasHeld && !isDown)
+        {
+            held[k] = false;
+            up[k] = true;
+        }
+        return false;
+    }
+
+    internal void ReleaseAll() => Frame.ReleaseAll();
+
+    internal bool Key(Key key, int which)
+    {
+        int k = (int)key;
+        if ((uint)k >= held.Length) return false;
+        return which switch { 0 => held[k], 1 => down[k], _ => up[k] };
+    }
+
+    internal bool Button(int button, int which)
+    {
+        if ((uint)button >= buttonHeld.Length) return false;
+        return which switch { 0 => buttonHeld[button], 1 => buttonDown[button], _ => buttonUp[button] };
+    }
+}
+
+/// <summary>Keys, mouse buttons, pointer and typed text as latched at the start of the frame.</summary>
+public static class Input
+{
+    static InputState State => EngineWorld.Current.InputState;
+
+    public static bool GetKey(Key key) => State.Key(key, 0);
+    public static bool GetKeyDown(Key key) => State.Key(key, 1);
+    public static bool GetKeyUp(Key key) => State.Key(key, 2);
+
+    public static bool GetMouseButton(int button) => State.Button(button, 0);
+    public static bool GetMouseButtonDown(int button) => State.Button(button, 1);
+    public static bool GetMouseButtonUp(int button) => State.Button(button, 2);
+
+    /// <summary>Pixels of the game viewport, origin top-left, y down.</summary>
+    public static Vector2 mousePosition => State.Pointer;
+
+    public static Vector2 mouseScrollDelta => State.ScrollDelta;
+
+    /// <summary>A key or mouse button went down this frame.</summary>
+    public static bool anyKeyDown => State.AnyDown;
+
+    /// <summary>The characters typed this frame.</summary>
+    public static string inputString => State.Typed;
+
+    /// <summary>Set by the UI while an input field is being edited; key bindings ignore keys then.</summary>
+    public static bool TextFieldFocused
+    {
+        get => State.TextFieldFocused;
+        set => State.TextFieldFocused = value;
+    }
+
+    public static string clipboard
+    {
+        get => EngineWorld.Current.Clipboard.Text;
+        set => EngineWorld.Current.Clipboard.Text = value ?? "";
+    }
+}

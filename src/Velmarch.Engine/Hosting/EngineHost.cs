@@ -1,0 +1,187 @@
+using System.Globalization;
+using Velmarch.Engine.Platform;
+using Velmarch.Engine.Save;
+
+namespace Velmarch.Engine.Hosting;
+
+/// <summary>
+/// Holds the one world of the process: creating a host resets every static of the engine and the game, and a second
+/// host cannot be created while one lives. Hosts feed frame times, input and platform notices.
+/// </summary>
+public abstract class EngineHost : IGameHost, IDisposable
+{
+    static readonly object gate = new();
+    static EngineHost? live;
+
+    readonly EngineWorld world;
+    bool disposed;
+    bool quitPending;
+    bool tornDown;
+
+    protected EngineHost(HostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        lock (gate)
+        {
+            if (live is not null)
+                throw new InvalidOperationException("An engine host is already running in this process; dispose it before creating another.");
+            live = this;
+        }
+        try
+        {
+            SetInvariantCulture();
+            EngineStatics.ResetAll();
+            world = new EngineWorld();
+            EngineWorld.Install(world);
+            LogCapture = new CaptureLogSink();
+            Log.AddSink(LogCapture);
+            Log.FrameSource = static () => EngineWorld.CurrentOrNull?.Clock.FrameCount ?? 0;
+            WallClock.Source = options.Clock;
+            GameRandom.Source = options.Random;
+            ContentRoot = options.ContentRoot;
+            SaveDirectory = string.IsNullOrEmpty(options.SaveDirectory) ? DefaultSaveDirectory() : options.SaveDirectory;
+            ViewportWidth = options.ViewportWidth;
+            ViewportHeight = options.ViewportHeight;
+            Platform = options.Platform ?? new HeadlessPlatform(SaveDirectory);
+            SaveStore.File = new SaveFile(SaveDirectory);
+        }
+        catch
+        {
+            lock (gate) live = null;
+            throw;
+        }
+    }
+
+    /// <summary>Where saves go when none was given (the desktop host overrides it with the user's data folder).</summary>
+    protected virtual string DefaultSaveDirectory() =>
+        Path.Combine(Path.GetTempPath(), "velmarch-" + Guid.NewGuid().ToString("N"));
+
+    static void SetInvariantCulture()
+    {
+        var c = CultureInfo.InvariantCulture;
+        CultureInfo.DefaultThreadCurrentCulture = c;
+        CultureInfo.DefaultThreadCurrentUICulture = c;
+        CultureInfo.CurrentCulture = c;
+        CultureInfo.CurrentUICulture = c;
+    }
+
+    public string ContentRoot { get; }
+    public string SaveDirectory { get; }
+    public IPlatformServices Platform { get; }
+    public int ViewportWidth { get; protected set; }
+    public int ViewportHeight { get; protected set; }
+
+    /// <summary>Every line logged while this host lives.</summary>
+    public CaptureLogSink LogCapture { get; }
+
+    public EngineWorld World => world;
+
+    public bool IsQuitRequested { get; private set; }
+
+    public bool IsDisposed => disposed;
+
+    /// <summary>The device the input phase polls.</summary>
+    protected IInputSource? InputSource
+    {
+        get => world.InputState.Source;
+        set => world.InputState.Source = value;
+    }
+
+    protected IClipboard Clipboard
+    {
+        get => world.Clipboard;
+        set => world.Clipboard = value ?? new MemoryClipboard();
+    }
+
+    /// <summary>One whole frame in the engine's phase order, with <see cref="Render"/> between layout and end-of-frame waits.</summary>
+    public void RunFrame(double realDt)
+    {
+        if (disposed || tornDown) return;
+        world.Tick(realDt);
+        try { Render(); }
+        catch (Exception ex) { Log.Exception(ex, "Render"); }
+        world.EndFrame();
+        if (quitPending) RunQuitSequence();
+    }
+
+    protected virtual void Render() { }
+
+    /// <summary>
+    /// Pause true: OnApplicationPause(true) at once, outside any frame, then a synchronous save flush.
+    /// Pause false is queued and delivered at the start of the next frame.
+    /// </summary>
+    public void NotifyPause(bool paused)
+    {
+        if (disposed || tornDown) return;
+        if (!paused)
+        {
+            world.QueueNotice(Hook.OnApplicationPause, false);
+            return;
+        }
+        world.Broadcast(Hook.OnApplicationPause, true);
+        FlushSave();
+    }
+
+    /// <summary>Queued to the start of the next frame; focus loss also releases every key and button.</summary>
+    public void NotifyFocus(bool focused)
+    {
+        if (disposed || tornDown) return;
+        world.QueueNotice(Hook.OnApplicationFocus, focused);
+    }
+
+    /// <summary>Quit callbacks, a save flush, teardown of every scene, a final flush. From inside a frame it runs when the frame ends.</summary>
+    public void Quit()
+    {
+        if (disposed || IsQuitRequested) return;
+        IsQuitRequested = true;
+        if (world.InFrame) { quitPending = true; return; }
+        RunQuitSequence();
+    }
+
+    void RunQuitSequence()
+    {
+        quitPending = false;
+        world.Broadcast(Hook.OnApplicationQuit, false);
+        FlushSave();
+        TearDown();
+        FlushSave();
+        OnQuit();
+    }
+
+    /// <summary>After the quit sequence (the desktop closes audio and the window here).</summary>
+    protected virtual void OnQuit() { }
+
+    void TearDown()
+    {
+        if (tornDown) return;
+        tornDown = true;
+        try { world.TearDown(); }
+        catch (Exception ex) { Log.Exception(ex, "Teardown"); }
+    }
+
+    static void FlushSave()
+    {
+        try { SaveStore.File?.Flush(); }
+        catch (Exception ex) { Log.Exception(ex, "Save flush"); }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        if (!tornDown)
+        {
+            TearDown();
+            try { SaveStore.File?.FlushIfDirty(); }
+            catch (Exception ex) { Log.Exception(ex, "Save flush at dispose"); }
+        }
+        disposed = true;
+        DisposeHost();
+        EngineStatics.ResetAll();
+        EngineWorld.Install(null);
+        lock (gate) if (ReferenceEquals(live, this)) live = null;
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Releases what the derived host holds, before the statics reset.</summary>
+    protected virtual void DisposeHost() { }
+}

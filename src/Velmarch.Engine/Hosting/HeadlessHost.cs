@@ -1,0 +1,52 @@
+namespace Velmarch.Engine.Hosting;
+
+/// <summary>The host every test drives: a fixed frame time, scripted input, captured log, no window. Deterministic.</summary>
+public sealed class HeadlessHost : EngineHost
+{
+    HeadlessHost(HostOptions options) : base(options)
+    {
+        FixedDelta = options.FixedDelta > 0 ? options.FixedDelta : 1.0 / 60.0;
+        Input = new ScriptedInput(() => (ViewportWidth, ViewportHeight));
+        InputSource = Input;
+    }
+
+    public static HeadlessHost Create(HostOptions? options = null) => new(options ?? new HostOptions());
+
+    public double FixedDelta { get; }
+
+    public ScriptedInput Input { get; }
+
+    /// <summary>The captured lines; enumerates as text.</summary>
+    public CaptureLogSink Log => LogCapture;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames && !IsQuitRequested && !IsDisposed; i++) RunFrame(FixedDelta);
+    }
+
+    /// <summary>Steps as many fixed frames as make up <paramref name="realSeconds"/>.</summary>
+    public void StepSeconds(double realSeconds)
+    {
+        int frames = (int)Math.Ceiling(realSeconds / FixedDelta - 1e-6);
+        Step(Math.Max(frames, 0));
+    }
+
+    /// <summary>Steps until the condition holds (checked before each step and after the last); false on timeout.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            if (IsQuitRequested || IsDisposed) return false;
+            RunFrame(FixedDelta);
+        }
+        return condition();
+    }
+
+    public void SetViewport(int width, int height)
+    {
+        ViewportWidth = width;
+        ViewportHeight = height;
+    }
+}

@@ -1,0 +1,33 @@
+namespace Velmarch;
+
+/// <summary>The first scene: for now the main camera and a small placeholder world (track, four lanes, a cube).</summary>
+internal static class ManagersSceneBuilder
+{
+    internal const int LaneCount = 4;
+    internal const float LaneWidth = 2f;
+    internal const float TrackLength = 60f;
+
+    internal static void Build()
+    {
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        camera.transform.position = new Vector3(0f, 6f, -8f);
+        camera.transform.eulerAngles = new Vector3(25f, 0f, 0f);
+
+        var track = new GameObject("Track");
+        track.transform.position = new Vector3(0f, -0.1f, TrackLength / 2f - 5f);
+        track.transform.localScale = new Vector3(LaneCount * LaneWidth + 1f, 0.2f, TrackLength);
+
+        var lanes = new GameObject("Lanes");
+        lanes.transform.position = new Vector3(0f, 0.01f, TrackLength / 2f - 5f);
+        for (int i = 0; i < LaneCount; i++)
+        {
+            var lane = new GameObject($"Lane {i}");
+            lane.transform.SetParent(lanes.transform, worldPositionStays: false);
+            lane.transform.localPosition = new Vector3((i - (LaneCount - 1) / 2f) * LaneWidth, 0f, 0f);
+            lane.transform.localScale = new Vector3(LaneWidth * 0.9f, 0.02f, TrackLength);
+        }
+
+        var cube = new GameObject("Cube");
+        cube.transform.position = new Vector3(0f, 0.5f, 4f);
+    }
+}
