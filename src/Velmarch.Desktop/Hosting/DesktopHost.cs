@@ -5,6 +5,7 @@ using Velmarch.Desktop.Rendering;
 using Velmarch.Desktop.Window;
 using Velmarch.Engine;
 using Velmarch.Engine.Hosting;
+using RColor = Raylib_cs.Color;
 
 namespace Velmarch.Desktop.Hosting;
 
@@ -14,13 +15,14 @@ namespace Velmarch.Desktop.Hosting;
 /// </summary>
 public sealed class DesktopHost : EngineHost
 {
-    static readonly Color Backdrop = new(38, 28, 92, 255);
+    static readonly RColor Backdrop = new(38, 28, 92, 255);
 
     readonly ProgramOptions options;
     readonly GameWindow window;
     readonly FileLogSink? fileLog;
     readonly DebugOverlay overlay = new();
     readonly ConsoleLogSink console = new();
+    SceneRenderer? renderer;
     bool minimised;
     bool focused;
     bool audioReady;
@@ -42,6 +44,7 @@ public sealed class DesktopHost : EngineHost
         InputSource = new RaylibInputSource(() => window.Viewport);
         focused = window.IsFocused;
         UpdateViewportSize();
+        renderer = new SceneRenderer();
         OpenAudio();
     }
 
@@ -112,6 +115,7 @@ public sealed class DesktopHost : EngineHost
         var v = window.Viewport;
         ViewportWidth = v.Width;
         ViewportHeight = v.Height;
+        Engine.Rendering.Camera.viewportSize = new System.Numerics.Vector2(v.Width, v.Height);
     }
 
     protected override void Render()
@@ -124,7 +128,8 @@ public sealed class DesktopHost : EngineHost
     {
         if (Input.GetKeyDown(Key.F3)) overlay.Toggle();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Backdrop);
+        Raylib.ClearBackground(SceneRenderer.ClearColour(Backdrop));
+        renderer?.Draw(window.Viewport, Raylib.GetRenderHeight());
         overlay.Draw(Time.frameCount, Raylib.GetFPS());
         if (capture) WriteScreenshot();
         Raylib.EndDrawing();
@@ -159,6 +164,8 @@ public sealed class DesktopHost : EngineHost
     {
         if (audioReady) Raylib.CloseAudioDevice();
         audioReady = false;
+        renderer?.Dispose();
+        renderer = null;
         window.Dispose();
     }
 
