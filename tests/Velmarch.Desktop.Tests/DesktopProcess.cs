@@ -35,7 +35,11 @@ static class DesktopProcess
         else
         {
             psi.FileName = DotnetHost();
-            if (!window) psi.Environment.Remove("DISPLAY");
+            if (!window)
+            {
+                psi.Environment.Remove("DISPLAY");
+                psi.Environment.Remove("WAYLAND_DISPLAY");
+            }
         }
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);

@@ -41,6 +41,15 @@ public class GameWindowTests : IDisposable
     }
 
     [Fact]
+    public void WithoutADisplayTheGameSaysSoAndExitsWithOneInsteadOfCrashing()
+    {
+        var result = DesktopProcess.Run(window: false, "--frames", "5", "--save-dir", Path.Combine(temp, "saves"));
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("no display", result.StdErr, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void HelpPrintsTheUsageAndExitsWithZero()
     {
         var result = DesktopProcess.Run(window: false, "--help");
