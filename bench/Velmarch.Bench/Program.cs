@@ -43,7 +43,9 @@ public static class Program
             var doc = SaveBench.Document();
             double bare = SaveBench.MeasureBare(Path.Combine(root, "save"), doc);
             Report.Line($"bare atomic save ({SaveBench.Describe(doc)})", bare, "ms", BareSaveAnchorMs, "anchor: 0.7 ms on the reference machine");
-            Report.Note("The save store's own whole save (budget: at most 2x the bare save above) is not measured yet: the store does not write files so far.");
+            var store = StoreBench.Measure(Path.Combine(root, "store"));
+            Report.Line($"whole save of the save store ({SaveBench.Keys} keys, {store.Bytes / 1024.0:0.0} kB)", store.StoreMs, "ms", 2 * store.BareMs,
+                $"budget: 2x the bare atomic save of the same bytes ({store.BareMs:0.0000} ms)");
 
             Console.WriteLine();
             Console.WriteLine($"Done in {total.Elapsed.TotalSeconds:0.0} s.");

@@ -18,13 +18,13 @@ public class DataFolderTests
     [InlineData("relative/dir", "/home/p", "/home/p/.local/share/velmarch")]
     public void TheDataFolderFollowsTheUsersDataHome(string? xdg, string? home, string expected)
     {
-        Assert.Equal(expected, DataFolder.Resolve(null, Env(xdg, home)));
+        Assert.Equal(expected, DesktopPlatform.ResolveDataFolder(null, Env(xdg, home), home!));
     }
 
     [Fact]
     public void TheSaveDirOptionWinsAndIsMadeAbsolute()
     {
-        Assert.Equal("/elsewhere/saves", DataFolder.Resolve("/elsewhere/saves", Env("/data", "/home/p")));
-        Assert.Equal(Path.GetFullPath("saves"), DataFolder.Resolve("saves", Env("/data", "/home/p")));
+        Assert.Equal("/elsewhere/saves", DesktopPlatform.ResolveDataFolder("/elsewhere/saves", Env("/data", "/home/p"), "/home/p"));
+        Assert.Equal(Path.GetFullPath("saves"), DesktopPlatform.ResolveDataFolder("saves", Env("/data", "/home/p"), "/home/p"));
     }
 }

@@ -1,5 +1,6 @@
 using Velmarch.Desktop.Platform;
 using Velmarch.Engine;
+using Velmarch.Engine.Platform;
 
 namespace Velmarch.Desktop.Tests;
 
@@ -8,12 +9,12 @@ public class DesktopPlatformServicesTests : IDisposable
     readonly string root = Directory.CreateTempSubdirectory("velmarch-platform-").FullName;
     readonly List<string> opened = new();
     readonly CaptureLogSink log = new();
-    readonly DesktopPlatformServices platform;
+    readonly IPlatformServices platform;
 
     public DesktopPlatformServicesTests()
     {
         Log.AddSink(log);
-        platform = new DesktopPlatformServices(root, url => { opened.Add(url); return true; });
+        platform = DesktopPlatform.Create(root, new RecordingOpener(opened));
     }
 
     public void Dispose()
@@ -70,7 +71,7 @@ public class DesktopPlatformServicesTests : IDisposable
     {
         Assert.False(platform.WriteAllBytes(path, [1]));
         Assert.False(platform.CreateDirectory(path));
-        Assert.Equal(2, log.Count(LogLevel.Error));
+        Assert.Equal(2, log.Count("refused"));
         Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(root)!, "outside.bin")));
     }
 
@@ -79,7 +80,7 @@ public class DesktopPlatformServicesTests : IDisposable
     {
         File.WriteAllBytes(Path.Combine(root, "taken"), [0]);
         Assert.False(platform.WriteAllBytes("taken/child.bin", [1]));
-        Assert.True(log.Count(LogLevel.Error) == 1);
+        Assert.Equal(1, log.Count(LogLevel.Error));
     }
 
     [Fact]
@@ -87,5 +88,14 @@ public class DesktopPlatformServicesTests : IDisposable
     {
         Assert.DoesNotContain("+", platform.Version, StringComparison.Ordinal);
         Assert.NotEmpty(platform.Version);
+    }
+}
+
+sealed class RecordingOpener(List<string> opened) : IUrlOpener
+{
+    public bool Open(Uri url)
+    {
+        opened.Add(url.OriginalString);
+        return true;
     }
 }

@@ -51,7 +51,7 @@ public sealed class DesktopHost : EngineHost
     /// <summary>Opens the window and the host; throws when no window can be opened.</summary>
     public static DesktopHost Create(ProgramOptions options)
     {
-        string dataFolder = DataFolder.Resolve(options.SaveDirectory);
+        string dataFolder = DesktopPlatform.ResolveDataFolder(options.SaveDirectory);
         var window = new GameWindow();
         try
         {
@@ -59,7 +59,7 @@ public sealed class DesktopHost : EngineHost
             var hostOptions = new HostOptions
             {
                 SaveDirectory = dataFolder,
-                Platform = new DesktopPlatformServices(dataFolder),
+                Platform = DesktopPlatform.Create(dataFolder),
             };
             return new DesktopHost(hostOptions, options, window);
         }
