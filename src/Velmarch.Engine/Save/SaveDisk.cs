@@ -34,7 +34,7 @@ internal sealed class SaveDisk
     public OrderedDictionary<string, SaveEntry> Load(out bool restored)
     {
         restored = false;
-        TryIo(() => fs.Delete(TempPath), "remove a stale temporary file");
+        if (fs.Exists(TempPath)) TryIo(() => fs.Delete(TempPath), "remove a stale temporary file");
 
         var main = TryRead(FilePath, out var entries);
         if (main == ReadResult.Ok) return entries;
