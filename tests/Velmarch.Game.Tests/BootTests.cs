@@ -22,7 +22,7 @@ public class BootTests : IDisposable
         Assert.Equal(("Managers", 0), (scene.name, scene.buildIndex));
         var names = scene.GetRootGameObjects().Select(g => g.name).ToArray();
         Assert.Equal(new[] { "Main Camera", "Sun", "Track", "Lanes", "Cube" }, names);
-        var lanes = scene.GetRootGameObjects()[2].transform;
+        var lanes = scene.GetRootGameObjects()[3].transform;
         Assert.Equal(4, lanes.childCount);
         Assert.True(lanes.GetChild(0).position.X < lanes.GetChild(3).position.X);
 
