@@ -49,3 +49,33 @@ public sealed class BurstEffect : Behaviour
 
     public void Play() => PlayCount++;
 }
+
+/// <summary>A control that can be tapped or held; <see cref="onClick"/> on a tap, <see cref="onPress"/> true on press and false on release.</summary>
+public sealed class TapControl : Behaviour
+{
+    public readonly GameEvent onClick = new(nameof(onClick));
+    public readonly GameEvent<bool> onPress = new(nameof(onPress));
+
+    public bool IsPressed { get; private set; }
+
+    public void Press()
+    {
+        if (IsPressed) return;
+        IsPressed = true;
+        onPress.Invoke(true);
+    }
+
+    public void Release()
+    {
+        if (!IsPressed) return;
+        IsPressed = false;
+        onPress.Invoke(false);
+    }
+
+    public void Click() => onClick.Invoke();
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) Release();
+    }
+}
