@@ -16,12 +16,19 @@ public sealed class GameSession : IDisposable
     readonly bool ownsSaveDir;
     readonly int seed;
 
-    public GameSession(int seed = 7, string? saveDir = null)
+    public GameSession(int seed = 7, string? saveDir = null, IRandomSource? random = null, double fixedDelta = 1.0 / 60.0)
     {
         this.seed = seed;
         ownsSaveDir = saveDir is null;
         this.saveDir = saveDir ?? Path.Combine(Path.GetTempPath(), "velmarch-game-" + Guid.NewGuid().ToString("N"));
-        Host = HeadlessHost.Create(new HostOptions { SaveDirectory = this.saveDir, Random = new DefaultRandomSource(seed) });
+        Directory.CreateDirectory(this.saveDir);
+        Host = HeadlessHost.Create(new HostOptions
+        {
+            SaveDirectory = this.saveDir,
+            Random = random ?? new DefaultRandomSource(seed),
+            FixedDelta = fixedDelta,
+            Clock = new FakeWallClock(new DateTime(2026, 3, 14, 10, 0, 0, DateTimeKind.Local)),
+        });
     }
 
     public HeadlessHost Host { get; private set; }
@@ -45,7 +52,12 @@ public sealed class GameSession : IDisposable
     {
         Host.Quit();
         Host.Dispose();
-        Host = HeadlessHost.Create(new HostOptions { SaveDirectory = saveDir, Random = new DefaultRandomSource(seed + 1) });
+        Host = HeadlessHost.Create(new HostOptions
+        {
+            SaveDirectory = saveDir,
+            Random = new DefaultRandomSource(seed + 1),
+            Clock = new FakeWallClock(new DateTime(2026, 3, 14, 11, 0, 0, DateTimeKind.Local)),
+        });
     }
 
     public void WaitUntil(Func<bool> condition, string what, int maxFrames = DefaultFrameLimit)
@@ -85,6 +97,19 @@ public sealed class GameSession : IDisposable
     {
         var row = Quiz.curQuizGroup;
         WaitUntil(() => !ReferenceEquals(Quiz.curQuizGroup, row), "the row reaches the runner");
+    }
+
+    /// <summary>Steers into a lane that is not the answer and waits for the row.</summary>
+    public void AnswerWrongly()
+    {
+        SteerTo((AnswerLane + 1) % 4);
+        WaitForRowToArrive();
+    }
+
+    public void AnswerRightly()
+    {
+        SteerTo(AnswerLane);
+        WaitForRowToArrive();
     }
 
     public string[] Sounds(string what) =>

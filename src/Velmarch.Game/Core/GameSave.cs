@@ -1,26 +1,19 @@
+using Velmarch.Engine.Save;
+
 namespace Velmarch;
 
-/// <summary>
-/// The game's keyed saves. Until the engine's save store takes typed values this keeps them in memory for the
-/// life of the host.
-/// </summary>
+/// <summary>The game's keyed saves, through the engine's save store.</summary>
 public static class GameSave
 {
-    static readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    public static bool KeyExists(string key) => SaveStore.KeyExists(key);
 
-    static GameSave() => EngineStatics.Register(values.Clear);
+    public static void Save(string key, long value) => SaveStore.Save(key, value);
 
-    public static bool KeyExists(string key) => values.ContainsKey(key);
+    public static void Save(string key, string value) => SaveStore.Save(key, value);
 
-    public static void Save(string key, long value) => values[key] = value;
+    public static long Load(string key, long defaultValue) => SaveStore.Load(key, defaultValue);
 
-    public static void Save(string key, string value) => values[key] = value;
-
-    public static long Load(string key, long defaultValue) =>
-        values.TryGetValue(key, out var v) && v is long l ? l : defaultValue;
-
-    public static string Load(string key, string defaultValue) =>
-        values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public static string Load(string key, string defaultValue) => SaveStore.Load(key, defaultValue);
 }
 
 /// <summary>
@@ -39,7 +32,7 @@ public static class SaveAll
     {
         Runs++;
         onSave.Invoke();
-        try { Velmarch.Engine.Save.SaveStore.File?.Flush(); }
+        try { SaveStore.File?.Flush(); }
         catch (Exception ex) { Log.Exception(ex, "Save-all flush"); }
     }
 }
