@@ -26,7 +26,7 @@ internal static class RunnerBuilder
         var cap = Shapes.Paint("Cap", 1f, 0.85f, 0.20f);
 
         Shapes.Make("Body", model.transform, PrimitiveMesh.Sphere, new Vector3(0f, 0.85f, 0f), new Vector3(1.1f, 1.2f, 1.0f), body);
-        Shapes.Make("Belly", model.transform, PrimitiveMesh.Sphere, new Vector3(0f, 0.75f, -0.28f), new Vector3(0.7f, 0.75f, 0.5f), belly);
+        Shapes.Make("Belly", model.transform, PrimitiveMesh.Sphere, new Vector3(0f, 0.75f, 0.28f), new Vector3(0.7f, 0.75f, 0.5f), belly);
         foreach (float side in new[] { -1f, 1f })
         {
             Shapes.Make("Eye", model.transform, PrimitiveMesh.Sphere, new Vector3(side * 0.2f, 1.2f, 0.38f), new Vector3(0.28f, 0.32f, 0.2f), white);
