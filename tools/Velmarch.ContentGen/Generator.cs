@@ -23,6 +23,10 @@ public static class Generator
 
         if (Want("portraits")) WritePortraits(Path.Combine(outDir, "Portraits"), sheet);
         if (Want("sprites")) WriteSprites(Path.Combine(outDir, "Sprites"), sheet);
+        if (Want("voices")) Audio.Voices.Write(Path.Combine(outDir, "Audio", "Voices"));
+        if (Want("sfx")) WriteClips(Path.Combine(outDir, "Audio", "Sfx"), Audio.Sfx.All());
+        if (Want("fonts")) Fonts.Write(Path.Combine(outDir, "Fonts"));
+        if (Want("music")) WriteClips(Path.Combine(outDir, "Audio", "Music"), Audio.Music.All());
         return 0;
     }
 
@@ -38,6 +42,15 @@ public static class Generator
         File.WriteAllText(Path.Combine(dir, "sprites.json"), Sprites.SpriteMaker.Json(all.Select(a => a.Info)));
         if (sheet is not null)
             Sheet.Write(sheet + "-sprites.png", all.Select(a => (a.Canvas.ToRgba(), a.Canvas.Width, a.Canvas.Height)).ToList(), 128, 7);
+    }
+
+    private static void WriteClips(string dir, IEnumerable<(string Name, float[] Samples)> clips)
+    {
+        foreach (var (name, samples) in clips)
+        {
+            Audio.Wav.Write(Path.Combine(dir, name + ".wav"), samples);
+            Console.WriteLine($"clip {name} ({samples.Length / (float)Audio.Wav.Rate:0.00} s)");
+        }
     }
 
     private static int Usage()

@@ -69,7 +69,7 @@ public static class AccessoryPainter
                 break;
             case Accessory.Horn: UnicornHorn(pen, t + new Vector2(0, 12)); break;
             case Accessory.Propeller: Propeller(pen, t + new Vector2(0, 16)); break;
-            case Accessory.PartyHat: PartyHat(pen, t + new Vector2(8, 10), acc); break;
+            case Accessory.PartyHat: PartyHat(pen, t + new Vector2(8, 16), acc); break;
             case Accessory.Flower: Flower(pen, new Vector2(128 - g.HalfWidth * 0.55f, g.Top + 18), acc); break;
             case Accessory.ChefHat: ChefHat(pen, t + new Vector2(0, 10)); break;
             case Accessory.Headphones:
@@ -172,10 +172,10 @@ public static class AccessoryPainter
     {
         float tilt = 0.28f;
         Vector2 R(Vector2 p) => Sdf.Rotate(p, t, -tilt);
-        Vector2[] v = [t + new Vector2(-28, 6), t + new Vector2(28, 6), t + new Vector2(0, -62)];
+        Vector2[] v = [t + new Vector2(-27, 6), t + new Vector2(27, 6), t + new Vector2(0, -52)];
         var stripe = Colour.Hex("FFF3B0");
         pen.Part(p => Sdf.Polygon(R(p), v) - 3, (p, _) => (MathF.Floor((R(p).Y - R(p).X * 0.6f) / 12f) % 2 == 0) ? acc : stripe, Line(acc), 4f, All);
-        var tip = Sdf.Rotate(t + new Vector2(0, -64), t, tilt);
+        var tip = Sdf.Rotate(t + new Vector2(0, -54), t, tilt);
         pen.Part(p => Sdf.Circle(p, tip, 9), Colour.Hex("FF6F91"), Colour.Hex("7A1032"), 3.5f, RectF.Around(tip, 12, 12));
         pen.Fill(p => Sdf.Circle(p, tip + new Vector2(-3, -3), 3), Colour.White);
     }

@@ -39,7 +39,7 @@ internal static class Words
         BodyShape.Pear => "pear-shaped creature",
         BodyShape.Squat => "wide squat blob",
         BodyShape.Boxy => "soft boxy creature",
-        BodyShape.Ghost => "little ghost with a wavy hem",
+        BodyShape.Ghost => "little wavy-hemmed ghost",
         BodyShape.Spiky => "spiky puffball",
         BodyShape.Cloud => "puffy cloud",
         BodyShape.Onion => "teardrop creature",

@@ -94,16 +94,16 @@ public static class PortraitPainter
         if (cr.Extras.HasFlag(Extras.Spots))
         {
             // Fixed spot layout per character, from a seed of its own id.
-            var rng = new Random(StableSeed(cr.Id));
+            var rng = new Audio.Noise((uint)StableSeed(cr.Id));
             var spot = Colour.Lighten(body, 0.32f);
             for (int i = 0; i < 7; i++)
             {
-                float x = 128 + (float)(rng.NextDouble() * 2 - 1) * g.HalfWidth * 0.9f;
-                float y = g.Top + 14 + (float)rng.NextDouble() * (g.Bottom - g.Top - 24);
+                float x = 128 + rng.Next() * g.HalfWidth * 0.9f;
+                float y = g.Top + 14 + (rng.Next() * 0.5f + 0.5f) * (g.Bottom - g.Top - 24);
                 if (MathF.Abs(y - g.EyeY) < g.EyeSize * 2.2f && MathF.Abs(x - 128) < g.EyeSpacing + g.EyeSize * 2) continue;
                 if (MathF.Abs(y - g.MouthY) < 16 && MathF.Abs(x - 128) < g.EyeSpacing) continue;
                 var c = new Vector2(x, y);
-                float r = 5 + (float)rng.NextDouble() * 6;
+                float r = 5 + (rng.Next() * 0.5f + 0.5f) * 6;
                 pen.Fill(p => Sdf.Intersect(Sdf.Circle(p, c, r), g.Sdf(p) + 2), spot, 0, RectF.Around(c, r + 2, r + 2));
             }
         }
