@@ -15,7 +15,6 @@ public static class GameBoot
     {
         ArgumentNullException.ThrowIfNull(host);
         var content = GameContent.Load(host.ContentRoot);
-        foreach (var missing in content.MissingMedia) Log.Warning("Content: missing " + missing);
         GameContent.Current = content;
 
         SceneManager.Register(ManagersScene, ManagersSceneBuilder.Build);

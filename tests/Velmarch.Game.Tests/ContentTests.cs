@@ -7,7 +7,7 @@ public class ContentTests
     static readonly string ShippedRoot = Path.Combine(AppContext.BaseDirectory, "Content");
 
     [Fact]
-    public void The_shipped_content_loads_with_distinct_characters_each_with_a_portrait_and_six_rarities()
+    public void The_shipped_content_loads_with_distinct_characters_each_with_a_portrait_and_a_voice_and_six_rarities()
     {
         var content = GameContent.Load(ShippedRoot);
 
@@ -20,7 +20,7 @@ public class ContentTests
             Assert.InRange(c.nameText.StringText.Split(" ").Length, 2, 3);
             Assert.NotNull(c.RaritySo);
         });
-        Assert.DoesNotContain(content.MissingMedia, m => m.Contains("portrait"));
+        Assert.All(characters, c => Assert.True(c.voiceSfx!.length > 0.2f, $"{c.id} speaks its name"));
 
         var rarities = content.Rarities.baseItemList.Values.Cast<RaritySo>().ToArray();
         Assert.Equal(Enum.GetValues<RarityType>(), rarities.Select(r => r.rarityType).ToArray());
@@ -49,6 +49,7 @@ public class ContentTests
         { "rarities.json", "\"rarityType\": \"GOD\"", "\"rarityType\": \"EPIC\"", "GOD" },
         { "rarities.json", "\"rarityColor\": \"#3D8BFF\"", "\"rarityColor\": \"blueish\"", "RARE" },
         { "scenes.json", "\"nameText\": \"Gameplay\"", "\"nameText\": \"Game\"", "Gameplay" },
+        { "characters.json", "\"voice\": \"Audio/Voices/bramblepop.wav\"", "\"voice\": \"Audio/Voices/nobody.wav\"", "bramblepop" },
     };
 
     [Theory]
@@ -91,8 +92,12 @@ public class ContentTests
     {
         string root = Path.Combine(Path.GetTempPath(), "velmarch-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "Data"));
-        foreach (var f in Directory.GetFiles(Path.Combine(ShippedRoot, "Data")))
-            File.Copy(f, Path.Combine(root, "Data", Path.GetFileName(f)));
+        foreach (var folder in new[] { "Data", "Portraits", "Audio/Voices" })
+        {
+            Directory.CreateDirectory(Path.Combine(root, folder));
+            foreach (var f in Directory.GetFiles(Path.Combine(ShippedRoot, folder)))
+                File.Copy(f, Path.Combine(root, folder, Path.GetFileName(f)));
+        }
         return root;
     }
 

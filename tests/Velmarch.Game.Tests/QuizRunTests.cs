@@ -32,6 +32,18 @@ public class QuizRunTests
     }
 
     [Fact]
+    public void A_new_question_cuts_the_old_one_short_so_only_the_newest_name_is_spoken()
+    {
+        using var game = new GameSession().StartRun();
+        game.Frames(5);
+        game.Quiz.GenerateQuizChoice();
+        var answer = game.Quiz.curAnswer!;
+        game.Host.StepSeconds(game.Quiz.whoIsSfx!.length + 0.1);
+
+        Assert.Equal(new[] { "who_is", "who_is", answer.voiceSfx!.name }, game.Sounds("Voice"));
+    }
+
+    [Fact]
     public void Holding_right_from_the_first_lane_selects_the_next_lanes_in_turn_and_lights_their_gates()
     {
         using var game = new GameSession().StartRun();
@@ -138,7 +150,7 @@ public class QuizRunTests
         Assert.True(game.Runner.isDead);
         Assert.Equal("Dead", game.Runner.animator!.CurrentState);
         Assert.Equal(3, game.Runner.wrongVfx!.PlayCount);
-        Assert.Equal("game_over", game.Sounds("Music").Last());
+        Assert.Equal("gameover", game.Sounds("Music").Last());
 
         // The interstitial is asked for one second after the end, once.
         game.Host.StepSeconds(0.9);

@@ -110,42 +110,27 @@ public sealed class GameContent
                         throw new ContentError(CharactersFile, character.id, $"the rarity '{rarityId}' is not in {RaritiesFile}");
                     character.raritySo = rarity;
                 }
-                string? portrait = MediaPath(e, "portrait", character.id);
-                string? voice = MediaPath(e, "voice", character.id);
+                string portrait = MediaPath(e, "portrait", character.id);
+                string voice = MediaPath(e, "voice", character.id);
                 if (loadMedia)
                 {
-                    var texture = portrait is null ? PlaceholderPortrait(character.id) : Texture.Load(Path.Combine(Root, portrait));
+                    var texture = Texture.Load(Path.Combine(Root, portrait));
                     character.mat = new Material(Color.white, texture, unlit: true, name: character.id);
                     character.icon = Sprite.Create(texture, name: character.id);
-                    character.voiceSfx = voice is null ? new SoundClip(character.id, "", 0f) : SoundClip.FromWav(Root, voice);
+                    character.voiceSfx = SoundClip.FromWav(Root, voice);
                 }
                 Add(Characters, character, CharactersFile);
             }
     }
 
-    /// <summary>The characters whose portrait or voice file is missing (shown with a plain portrait, silent).</summary>
-    public List<string> MissingMedia { get; } = new();
-
-    static Texture PlaceholderPortrait(string id)
-    {
-        uint h = 2166136261;
-        foreach (char c in id) h = (h ^ c) * 16777619;
-        var fill = new Color32((byte)(80 + h % 160), (byte)(80 + (h >> 8) % 160), (byte)(80 + (h >> 16) % 160), 255);
-        return new Texture(8, 8, fill, id);
-    }
-
-    string? MediaPath(JsonElement e, string property, string id)
+    string MediaPath(JsonElement e, string property, string id)
     {
         string relative = Text(e, property, CharactersFile, id);
         string full = Path.GetFullPath(Path.Combine(Root, relative));
         string root = Path.GetFullPath(Root) + Path.DirectorySeparatorChar;
         if (Path.IsPathRooted(relative) || !full.StartsWith(root, StringComparison.Ordinal))
             throw new ContentError(CharactersFile, id, $"the {property} '{relative}' lies outside the content folder");
-        if (!File.Exists(full))
-        {
-            MissingMedia.Add($"{CharactersFile} [{id}]: {property} '{relative}'");
-            return null;
-        }
+        if (!File.Exists(full)) throw new ContentError(CharactersFile, id, $"the {property} file '{relative}' is missing");
         return relative;
     }
 

@@ -10,6 +10,6 @@ internal static class QuizAudio
         quiz.correctSfx = SoundClip.FromWav(contentRoot, "Audio/Sfx/correct.wav");
         quiz.wrongSfx = SoundClip.FromWav(contentRoot, "Audio/Sfx/wrong.wav");
         quiz.playBgm = SoundClip.FromWav(contentRoot, "Audio/Music/run.wav");
-        quiz.loseBgm = SoundClip.FromWav(contentRoot, "Audio/Music/game_over.wav");
+        quiz.loseBgm = SoundClip.FromWav(contentRoot, "Audio/Music/gameover.wav");
     }
 }
