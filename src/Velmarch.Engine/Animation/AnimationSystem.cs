@@ -7,42 +7,47 @@ internal interface IAnimationStep
 }
 
 /// <summary>
-/// The world's Animation-phase list, in the order things were enabled. What is added during a step first runs next
-/// frame; what is removed is skipped at once and compacted out after the walk.
+/// A world's list of things stepped in one frame phase, in the order they were enabled: the Animation phase
+/// (animators, cutscenes, particles, shake) and the service-callback phase (video ends). What is added during a step
+/// first runs next frame; what is removed is skipped at once and compacted out after the walk.
 /// </summary>
 internal sealed class AnimationSystem
 {
-    static AnimationSystem? current;
+    static AnimationSystem? animation;
+    static AnimationSystem? services;
 
-    static AnimationSystem() => EngineStatics.Register(static () => current = null);
+    static AnimationSystem() => EngineStatics.Register(static () => { animation = null; services = null; });
 
     readonly EngineWorld world;
     readonly List<IAnimationStep?> items = new(32);
     bool stepping;
     bool holes;
 
-    AnimationSystem(EngineWorld world)
+    AnimationSystem(EngineWorld world, FramePhase phase)
     {
         this.world = world;
-        world.AddSystem(FramePhase.Animation, Step);
+        world.AddSystem(phase, Step);
     }
 
-    internal static AnimationSystem Get()
+    static ref AnimationSystem? Slot(FramePhase phase) => ref phase == FramePhase.Animation ? ref animation : ref services;
+
+    internal static AnimationSystem Get(FramePhase phase = FramePhase.Animation)
     {
         var world = EngineWorld.Current;
-        if (current is null || !ReferenceEquals(current.world, world)) current = new AnimationSystem(world);
-        return current;
+        ref var slot = ref Slot(phase);
+        if (slot is null || !ReferenceEquals(slot.world, world)) slot = new AnimationSystem(world, phase);
+        return slot;
     }
 
-    internal static void Register(IAnimationStep item)
+    internal static void Register(IAnimationStep item, FramePhase phase = FramePhase.Animation)
     {
-        var system = Get();
+        var system = Get(phase);
         if (!system.items.Contains(item)) system.items.Add(item);
     }
 
-    internal static void Unregister(IAnimationStep item)
+    internal static void Unregister(IAnimationStep item, FramePhase phase = FramePhase.Animation)
     {
-        var system = current;
+        var system = Slot(phase);
         if (system is null || !ReferenceEquals(system.world, EngineWorld.CurrentOrNull)) return;
         int i = system.items.IndexOf(item);
         if (i < 0) return;
