@@ -18,8 +18,6 @@ internal static class PhysicsWorld
             EpochA = a.Epoch; EpochB = b.Epoch;
         }
 
-        public bool SameAs(in Pair other) => A == other.A && B == other.B;
-
         public bool Current => A.Epoch == EpochA && B.Epoch == EpochB;
     }
 

@@ -15,7 +15,7 @@ public sealed class Camera : Behaviour
     public float fieldOfView { get; set; } = 60f;
     public float nearClipPlane { get; set; } = 0.3f;
     public float farClipPlane { get; set; } = 1000f;
-    public Color backgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
+    public Color backgroundColor { get; set; } = new(0.16f, 0.12f, 0.38f, 1f);
 
     /// <summary>Linear distance fog from <see cref="fogStart"/> (none) to <see cref="fogEnd"/> (only fog).</summary>
     public bool fog { get; set; }
