@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Velmarch.Desktop.Audio;
 using Velmarch.Desktop.Logging;
 using Velmarch.Desktop.Platform;
 using Velmarch.Desktop.Rendering;
@@ -21,11 +22,13 @@ public sealed class DesktopHost : EngineHost
     readonly GameWindow window;
     readonly FileLogSink? fileLog;
     readonly DebugOverlay overlay = new();
+    readonly AdOverlayRenderer adOverlay = new();
+    readonly RaylibCursor cursor = new();
+    Func<Engine.Platform.FrameGrab>? grabFrame;
     readonly ConsoleLogSink console = new();
     SceneRenderer? renderer;
     bool minimised;
     bool focused;
-    bool audioReady;
     bool screenshotWritten;
     int framesRun;
 
@@ -60,6 +63,7 @@ public sealed class DesktopHost : EngineHost
             {
                 SaveDirectory = dataFolder,
                 Platform = DesktopPlatform.Create(dataFolder),
+                AudioBackend = new RaylibAudioBackend(),
             };
             return new DesktopHost(hostOptions, options, window);
         }
@@ -127,12 +131,21 @@ public sealed class DesktopHost : EngineHost
     void DrawFrame(bool capture)
     {
         if (Input.GetKeyDown(Key.F3)) overlay.Toggle();
+        cursor.Apply();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.ClearColour(Backdrop));
         renderer?.Draw(window.Viewport, Raylib.GetRenderHeight());
+        adOverlay.Draw(window.Viewport, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         overlay.Draw(Time.frameCount, Raylib.GetFPS());
+        CompleteScreenCaptures(grabFrame ??= GrabFrame);
         if (capture) WriteScreenshot();
         Raylib.EndDrawing();
+    }
+
+    Engine.Platform.FrameGrab GrabFrame()
+    {
+        var (rgb, w, h) = window.ReadFrame();
+        return new Engine.Platform.FrameGrab(rgb, w, h, 3);
     }
 
     void WriteScreenshot()
@@ -153,17 +166,12 @@ public sealed class DesktopHost : EngineHost
         }
     }
 
-    void OpenAudio()
-    {
-        Raylib.InitAudioDevice();
-        audioReady = Raylib.IsAudioDeviceReady();
-        if (!audioReady) Log.Once("audio-device", LogLevel.Warning, "No audio device could be opened; the game runs silent.");
-    }
+    // After the base constructor, so that a missing device is logged to this host's sinks.
+    void OpenAudio() => (AudioBackend as RaylibAudioBackend)?.Open();
 
     protected override void OnQuit()
     {
-        if (audioReady) Raylib.CloseAudioDevice();
-        audioReady = false;
+        (AudioBackend as RaylibAudioBackend)?.Dispose();
         renderer?.Dispose();
         renderer = null;
         window.Dispose();
