@@ -1,6 +1,59 @@
+using System.Diagnostics;
+
 namespace Velmarch.Bench;
 
+/// <summary>
+/// Whole-run measurements on the headless host, each printed beside its budget. Runs in seconds:
+/// pass --long for more frames per figure.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    const double FrameLogicBudgetMs = 0.3;
+    const double PureLoopAnchorMsAt10k = 0.22;
+    const double BareSaveAnchorMs = 0.7;
+
+    public static int Main(string[] args)
+    {
+        bool longRun = args.Contains("--long");
+        int frames = longRun ? 3000 : 600;
+        string root = Directory.CreateTempSubdirectory("velmarch-bench-").FullName;
+        var total = Stopwatch.StartNew();
+        try
+        {
+            Report.Header();
+
+            using (var host = FrameBench.BootGame(Path.Combine(root, "game")))
+            {
+                var f = FrameBench.Measure(host, warmup: 120, frames);
+                Report.Line("frame of the placeholder scene (headless)", f.MsPerFrame, "ms", FrameLogicBudgetMs, "budget: game logic under 0.3 ms");
+                Report.Line("  bytes allocated per frame", f.BytesPerFrame, "B", 0, "budget: 0 B in steady state");
+            }
+
+            foreach (int n in new[] { 1_000, 10_000 })
+            {
+                using var host = FrameBench.Crowd(Path.Combine(root, "crowd" + n), n, coroutines: 100);
+                var f = FrameBench.Measure(host, warmup: 60, n >= 10_000 ? frames / 2 : frames);
+                double anchor = PureLoopAnchorMsAt10k * n / 10_000;
+                Report.Line($"frame of {n:N0} updating objects + 100 coroutines", f.MsPerFrame, "ms", anchor,
+                    n == 10_000 ? "anchor: pure C# loop, 0.22 ms" : "anchor: pure C# loop, scaled to this count");
+                Report.Line("  bytes allocated per frame", f.BytesPerFrame, "B", 0, "budget: 0 B in steady state");
+            }
+            Report.Note("The scaling figures include no tweens yet: the engine has none so far, so the 200 tweens of the anchor are not measured.");
+
+            var doc = SaveBench.Document();
+            double bare = SaveBench.MeasureBare(Path.Combine(root, "save"), doc);
+            Report.Line($"bare atomic save ({SaveBench.Describe(doc)})", bare, "ms", BareSaveAnchorMs, "anchor: 0.7 ms on the reference machine");
+            var store = StoreBench.Measure(Path.Combine(root, "store"));
+            Report.Line($"whole save of the save store ({SaveBench.Keys} keys, {store.Bytes / 1024.0:0.0} kB)", store.StoreMs, "ms", 2 * store.BareMs,
+                $"budget: 2x the bare atomic save of the same bytes ({store.BareMs:0.0000} ms)");
+
+            Console.WriteLine();
+            Console.WriteLine($"Done in {total.Elapsed.TotalSeconds:0.0} s.");
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
+    }
 }

@@ -1,6 +1,47 @@
+using Velmarch.Desktop.Hosting;
+
 namespace Velmarch.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        if (!ProgramOptions.TryParse(args, out var options, out string error))
+        {
+            Console.Error.WriteLine($"Velmarch: {error}");
+            Console.Error.Write(ProgramOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Out.Write(ProgramOptions.Usage);
+            return 0;
+        }
+
+        DesktopHost host;
+        try
+        {
+            host = DesktopHost.Create(options);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"Velmarch: {e.Message}");
+            return 1;
+        }
+        using (host)
+        {
+            try
+            {
+                GameBoot.Start(host);
+            }
+            catch (Exception e)
+            {
+                // A content fault stops the start with a message naming the file and the entry.
+                Engine.Log.Error("The game could not start: {0}", e.Message);
+                return 1;
+            }
+            host.Run();
+        }
+        return 0;
+    }
 }

@@ -5,6 +5,9 @@ public interface IWallClock
 {
     /// <summary>Local time (Kind Local).</summary>
     DateTime Now { get; }
+
+    /// <summary>The date part of <see cref="Now"/>.</summary>
+    DateTime Today => Now.Date;
 }
 
 /// <summary>The game's way to the wall clock of the current host.</summary>

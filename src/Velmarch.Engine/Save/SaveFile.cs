@@ -1,15 +1,174 @@
+using System.Buffers;
+using System.Text.Json;
+using Velmarch.Engine.Platform;
+
 namespace Velmarch.Engine.Save;
 
-/// <summary>The typed key-value file behind <see cref="SaveStore"/>.</summary>
+/// <summary>
+/// The typed key-value file behind <see cref="SaveStore"/>. Values are serialised at <see cref="Save{T}"/> (so later
+/// changes to the object do not reach the file) and each <see cref="Load{T}(string, T)"/> builds a fresh copy.
+/// Keys keep the order of their first save. Changes stay in memory until a flush writes the whole file atomically.
+/// Nothing here throws into game code: faults are logged.
+/// </summary>
 public sealed class SaveFile
 {
-    public SaveFile(string directory) => Directory = directory;
+    readonly OrderedDictionary<string, SaveEntry> entries;
+    readonly SaveDisk disk;
+    readonly ArrayBufferWriter<byte> valueBuffer = new(256);
+    readonly ArrayBufferWriter<byte> fileBuffer = new(16 * 1024);
+    readonly Utf8JsonWriter valueJson;
+    readonly SaveWriter valueWriter;
+    bool dirty;
+    bool deletePending;
+    bool lastWriteFailed;
+
+    public SaveFile(string directory) : this(directory, PhysicalSaveFileSystem.Instance) { }
+
+    /// <param name="clock">Stamps the name of a file moved aside; the host's wall clock when null.</param>
+    public SaveFile(string directory, ISaveFileSystem fileSystem, IWallClock? clock = null)
+    {
+        Directory = directory;
+        disk = new SaveDisk(directory, fileSystem, clock);
+        valueJson = new Utf8JsonWriter(valueBuffer);
+        valueWriter = new SaveWriter(valueJson);
+        entries = disk.Load(out bool restored);
+        dirty = restored; // put the restored copy back in place at the next flush
+    }
+
+    /// <summary>The user data folder, where the game keeps its save unless told otherwise.</summary>
+    public static string DefaultDirectory => DataFolder.DefaultPath();
 
     public string Directory { get; }
+    public string FilePath => disk.FilePath;
+    public string BackupPath => disk.BackupPath;
+
+    /// <summary>True while changes wait for a flush.</summary>
+    public bool IsDirty => dirty || deletePending;
+
+    /// <summary>The saved keys in file order.</summary>
+    public IEnumerable<string> Keys => entries.Keys;
+
+    public int Count => entries.Count;
+
+    public void Save<T>(string key, T value)
+    {
+        if (key == null) { Log.Error("Save store: Save was called with a null key"); return; }
+        var codec = SaveCodec<T>.Instance;
+        if (codec == null)
+        {
+            Log.Error($"Save store: values of type {typeof(T).Name} cannot be saved (key '{key}')");
+            return;
+        }
+        byte[] json;
+        try
+        {
+            valueBuffer.ResetWrittenCount();
+            valueJson.Reset(valueBuffer);
+            codec.Write(valueJson, valueWriter, value);
+            valueJson.Flush();
+            json = valueBuffer.WrittenSpan.ToArray();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"Save store: saving '{key}' failed; the previous value is kept");
+            return;
+        }
+        entries[key] = new SaveEntry(codec.Tag, json); // an existing key keeps its place
+        dirty = true;
+    }
+
+    /// <summary>The saved value, or <paramref name="defaultValue"/> when the key is absent or holds another type.</summary>
+    public T Load<T>(string key, T defaultValue) => TryLoad(key, out T value, missingIsError: false) ? value : defaultValue;
+
+    /// <summary>The saved value; meant for after <see cref="KeyExists"/>. A missing key gives default(T) and an error line.</summary>
+    public T Load<T>(string key) => TryLoad(key, out T value, missingIsError: true) ? value : default!;
+
+    public bool KeyExists(string key) => key != null && entries.ContainsKey(key);
+
+    /// <summary>Removes a key; nothing happens when it is absent.</summary>
+    public void DeleteKey(string key)
+    {
+        if (key != null && entries.Remove(key)) dirty = true;
+    }
+
+    /// <summary>Forgets every key and deletes the file and its backup, so the backup cannot bring the progress back.</summary>
+    public void DeleteFile()
+    {
+        entries.Clear();
+        dirty = false;
+        deletePending = !disk.DeleteAll();
+        Log.Info("Save file deleted");
+    }
 
     /// <summary>Writes the file if anything changed since the last write.</summary>
-    public void FlushIfDirty() { }
+    public void FlushIfDirty()
+    {
+        if (IsDirty) Write();
+    }
 
-    /// <summary>Writes now, waiting for any write in flight.</summary>
-    public void Flush() { }
+    /// <summary>Writes now if anything is waiting; returns when the bytes are on disk (or the write failed and was logged).</summary>
+    public void Flush() => FlushIfDirty();
+
+    bool TryLoad<T>(string key, out T value, bool missingIsError)
+    {
+        value = default!;
+        if (key == null || !entries.TryGetValue(key, out var entry))
+        {
+            if (missingIsError) Log.Error($"Save store: Load of the missing key '{key}'; returning the default");
+            return false;
+        }
+        var codec = SaveCodec<T>.Instance;
+        if (codec == null)
+        {
+            Log.Error($"Save store: values of type {typeof(T).Name} cannot be loaded (key '{key}')");
+            return false;
+        }
+        if (!string.Equals(codec.Tag, entry.Tag, StringComparison.Ordinal))
+        {
+            Log.Warning($"Save store: key '{key}' holds {entry.Tag}, not {codec.Tag}; returning the default");
+            return false;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(entry.Json);
+            if (codec.TryRead(doc.RootElement, key, out value)) return true;
+            Log.Warning($"Save store: key '{key}' could not be read as {codec.Tag}; returning the default");
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"Save store: loading '{key}' failed; returning the default");
+        }
+        value = default!;
+        return false;
+    }
+
+    void Write()
+    {
+        if (deletePending)
+        {
+            if (!disk.DeleteAll()) return;
+            deletePending = false;
+        }
+        if (!dirty) return;
+        try
+        {
+            SaveDocument.Encode(entries, fileBuffer);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "Save store: encoding the file failed");
+            return;
+        }
+        // Only the first failure of a run of failures is logged, so a full disk does not flood the log every frame.
+        if (disk.Write(fileBuffer.WrittenSpan, logFailure: !lastWriteFailed))
+        {
+            if (lastWriteFailed) Log.Info($"Save file written again to {disk.FilePath}");
+            lastWriteFailed = false;
+            dirty = false;
+        }
+        else
+        {
+            lastWriteFailed = true;
+        }
+    }
 }

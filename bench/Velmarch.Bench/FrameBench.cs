@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using Velmarch.Engine;
+using Velmarch.Engine.Hosting;
+
+namespace Velmarch.Bench;
+
+/// <summary>Whole-frame timings and allocations on the headless host.</summary>
+static class FrameBench
+{
+    public readonly record struct Figures(double MsPerFrame, double BytesPerFrame);
+
+    /// <summary>Steps <paramref name="warmup"/> frames, then times <paramref name="frames"/> more, best of a few rounds.</summary>
+    public static Figures Measure(HeadlessHost host, int warmup, int frames, int rounds = 5)
+    {
+        host.Step(warmup);
+        double best = double.MaxValue;
+        double bytes = double.MaxValue;
+        for (int r = 0; r < rounds; r++)
+        {
+            var sw = new Stopwatch();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sw.Start();
+            for (int i = 0; i < frames; i++) host.RunFrame(host.FixedDelta);
+            sw.Stop();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            best = Math.Min(best, sw.Elapsed.TotalMilliseconds / frames);
+            bytes = Math.Min(bytes, (double)allocated / frames);
+        }
+        return new Figures(best, bytes);
+    }
+
+    /// <summary>A host with the game booted exactly as the executable boots it.</summary>
+    public static HeadlessHost BootGame(string saveDir)
+    {
+        var host = HeadlessHost.Create(new HostOptions { SaveDirectory = saveDir });
+        GameBoot.Start(host);
+        return host;
+    }
+
+    /// <summary>A host with <paramref name="objects"/> objects each updating once a frame, and running coroutines.</summary>
+    public static HeadlessHost Crowd(string saveDir, int objects, int coroutines)
+    {
+        var host = HeadlessHost.Create(new HostOptions { SaveDirectory = saveDir });
+        SceneManager.Register("Crowd", () =>
+        {
+            for (int i = 0; i < objects; i++)
+            {
+                var go = new GameObject("Mover");
+                go.transform.localPosition = new System.Numerics.Vector3(i % 100, 0, i / 100);
+                var mover = go.AddComponent<Mover>();
+                if (i < coroutines) mover.pulse = true;
+            }
+        });
+        SceneManager.LoadScene("Crowd");
+        return host;
+    }
+
+    sealed class Mover : Behaviour
+    {
+        static readonly WaitForSeconds Beat = new(0.05f);
+        internal bool pulse;
+        float phase;
+        int beats;
+
+        protected internal override void Start()
+        {
+            if (pulse) StartCoroutine(Pulse());
+        }
+
+        protected internal override void Update()
+        {
+            phase += Time.deltaTime;
+            if (phase > 1f) phase -= 1f;
+        }
+
+        System.Collections.IEnumerator Pulse()
+        {
+            while (true)
+            {
+                beats++;
+                yield return (beats & 1) == 0 ? null : Beat;
+            }
+        }
+    }
+}

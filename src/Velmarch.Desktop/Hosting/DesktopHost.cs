@@ -1,0 +1,182 @@
+using Raylib_cs;
+using Velmarch.Desktop.Logging;
+using Velmarch.Desktop.Platform;
+using Velmarch.Desktop.Rendering;
+using Velmarch.Desktop.Window;
+using Velmarch.Engine;
+using Velmarch.Engine.Hosting;
+using RColor = Raylib_cs.Color;
+
+namespace Velmarch.Desktop.Hosting;
+
+/// <summary>
+/// The real window: Raylib frame times, input, drawing and audio device around the engine's frame loop.
+/// A minimised window is paused and not stepped; closing it or the game's own quit runs the quit sequence.
+/// </summary>
+public sealed class DesktopHost : EngineHost
+{
+    static readonly RColor Backdrop = new(38, 28, 92, 255);
+
+    readonly ProgramOptions options;
+    readonly GameWindow window;
+    readonly FileLogSink? fileLog;
+    readonly DebugOverlay overlay = new();
+    readonly ConsoleLogSink console = new();
+    SceneRenderer? renderer;
+    bool minimised;
+    bool focused;
+    bool audioReady;
+    bool screenshotWritten;
+    int framesRun;
+
+    DesktopHost(HostOptions hostOptions, ProgramOptions options, GameWindow window) : base(hostOptions)
+    {
+        this.options = options;
+        this.window = window;
+        // The in-memory capture is for tests; a long desktop session must not keep every line.
+        Log.RemoveSink(LogCapture);
+        Log.AddSink(console);
+        fileLog = FileLogSink.TryOpen(SaveDirectory, out string? logError);
+        if (fileLog != null) Log.AddSink(fileLog);
+        else Log.Warning("The log file could not be opened in {0}: {1}", SaveDirectory, logError);
+
+        Clipboard = new RaylibClipboard();
+        InputSource = new RaylibInputSource(() => window.Viewport);
+        focused = window.IsFocused;
+        UpdateViewportSize();
+        renderer = new SceneRenderer();
+        OpenAudio();
+    }
+
+    /// <summary>Opens the window and the host; throws when no window can be opened.</summary>
+    public static DesktopHost Create(ProgramOptions options)
+    {
+        string dataFolder = DesktopPlatform.ResolveDataFolder(options.SaveDirectory);
+        var window = new GameWindow();
+        try
+        {
+            window.Open(options.Width, options.Height, options.Fullscreen);
+            var hostOptions = new HostOptions
+            {
+                SaveDirectory = dataFolder,
+                Platform = DesktopPlatform.Create(dataFolder),
+            };
+            return new DesktopHost(hostOptions, options, window);
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits or the frame budget of the options is spent.</summary>
+    public void Run()
+    {
+        while (!IsQuitRequested && !IsDisposed)
+        {
+            if (window.CloseRequested)
+            {
+                if (options.ScreenshotPath != null && !screenshotWritten) DrawFrame(capture: true);
+                Quit();
+                break;
+            }
+            TrackWindowState();
+            if (minimised)
+            {
+                window.IdleWhileMinimised();
+                continue;
+            }
+            UpdateViewportSize();
+            RunFrame(window.FrameTime);
+            framesRun++;
+            if (options.Frames is int limit && framesRun >= limit) Quit();
+        }
+    }
+
+    void TrackWindowState()
+    {
+        bool nowMinimised = window.IsMinimised;
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            NotifyPause(minimised);
+        }
+        bool nowFocused = window.IsFocused;
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            NotifyFocus(focused);
+        }
+    }
+
+    void UpdateViewportSize()
+    {
+        var v = window.Viewport;
+        ViewportWidth = v.Width;
+        ViewportHeight = v.Height;
+        Engine.Rendering.Camera.viewportSize = new System.Numerics.Vector2(v.Width, v.Height);
+    }
+
+    protected override void Render()
+    {
+        bool lastFrame = options.Frames is int limit && framesRun + 1 >= limit;
+        DrawFrame(capture: options.ScreenshotPath != null && (lastFrame || IsQuitRequested));
+    }
+
+    void DrawFrame(bool capture)
+    {
+        if (Input.GetKeyDown(Key.F3)) overlay.Toggle();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(SceneRenderer.ClearColour(Backdrop));
+        renderer?.Draw(window.Viewport, Raylib.GetRenderHeight());
+        overlay.Draw(Time.frameCount, Raylib.GetFPS());
+        if (capture) WriteScreenshot();
+        Raylib.EndDrawing();
+    }
+
+    void WriteScreenshot()
+    {
+        string path = options.ScreenshotPath!;
+        try
+        {
+            var (rgb, w, h) = window.ReadFrame();
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(path, PngEncoder.Encode(rgb, w, h));
+            screenshotWritten = true;
+            Log.Info("Screenshot written to {0}", path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("The screenshot could not be written to {0}: {1}", path, e.Message);
+        }
+    }
+
+    void OpenAudio()
+    {
+        Raylib.InitAudioDevice();
+        audioReady = Raylib.IsAudioDeviceReady();
+        if (!audioReady) Log.Once("audio-device", LogLevel.Warning, "No audio device could be opened; the game runs silent.");
+    }
+
+    protected override void OnQuit()
+    {
+        if (audioReady) Raylib.CloseAudioDevice();
+        audioReady = false;
+        renderer?.Dispose();
+        renderer = null;
+        window.Dispose();
+    }
+
+    protected override void DisposeHost()
+    {
+        OnQuit();
+        Log.RemoveSink(console);
+        if (fileLog != null)
+        {
+            Log.RemoveSink(fileLog);
+            fileLog.Dispose();
+        }
+    }
+}

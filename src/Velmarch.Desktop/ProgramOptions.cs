@@ -1,0 +1,99 @@
+using System.Globalization;
+
+namespace Velmarch.Desktop;
+
+/// <summary>The executable's command line, parsed without side effects.</summary>
+public sealed class ProgramOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public const string Usage =
+        "Usage: Velmarch.Desktop [options]\n" +
+        "  --frames N          quit cleanly after N frames\n" +
+        "  --screenshot PATH   write a PNG of the last frame before quitting\n" +
+        "  --save-dir DIR      keep saves and logs in DIR instead of the user data folder\n" +
+        "  --width W           window width in pixels (default 1280)\n" +
+        "  --height H          window height in pixels (default 720)\n" +
+        "  --fullscreen        start in full screen\n" +
+        "  --help              show this text\n";
+
+    /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
+    public int? Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public string? SaveDirectory { get; private set; }
+    public int Width { get; private set; } = DefaultWidth;
+    public int Height { get; private set; } = DefaultHeight;
+    public bool Fullscreen { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Parses <paramref name="args"/>; on failure returns false and a message saying what was wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out ProgramOptions options, out string error)
+    {
+        options = new ProgramOptions();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    options.ShowHelp = true;
+                    break;
+                case "--fullscreen":
+                    options.Fullscreen = true;
+                    break;
+                case "--frames":
+                    if (!TakePositiveInt(args, ref i, arg, 1, out int frames, out error)) return false;
+                    options.Frames = frames;
+                    break;
+                case "--width":
+                    if (!TakePositiveInt(args, ref i, arg, 16, out int width, out error)) return false;
+                    options.Width = width;
+                    break;
+                case "--height":
+                    if (!TakePositiveInt(args, ref i, arg, 16, out int height, out error)) return false;
+                    options.Height = height;
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, arg, out string shot, out error)) return false;
+                    options.ScreenshotPath = shot;
+                    break;
+                case "--save-dir":
+                    if (!TakeValue(args, ref i, arg, out string dir, out error)) return false;
+                    options.SaveDirectory = dir;
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string error)
+    {
+        value = "";
+        error = "";
+        if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            error = $"{name} needs a value";
+            return false;
+        }
+        value = args[++i];
+        return true;
+    }
+
+    static bool TakePositiveInt(IReadOnlyList<string> args, ref int i, string name, int min, out int value, out string error)
+    {
+        value = 0;
+        if (!TakeValue(args, ref i, name, out string text, out error)) return false;
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) || value < min)
+        {
+            error = $"{name} needs a whole number of at least {min}, not '{text}'";
+            return false;
+        }
+        return true;
+    }
+}

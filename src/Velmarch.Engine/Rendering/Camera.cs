@@ -1,0 +1,94 @@
+using System.Numerics;
+using Velmarch.Engine.Physics;
+
+namespace Velmarch.Engine.Rendering;
+
+/// <summary>
+/// A perspective camera looking along its object's forward (+z) with its up (+y). The desktop draws through
+/// <see cref="main"/>; the fields here are what it reads.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float fieldOfView { get; set; } = 60f;
+    public float nearClipPlane { get; set; } = 0.3f;
+    public float farClipPlane { get; set; } = 1000f;
+    public Color backgroundColor { get; set; } = new(0.16f, 0.12f, 0.38f, 1f);
+
+    /// <summary>Linear distance fog from <see cref="fogStart"/> (none) to <see cref="fogEnd"/> (only fog).</summary>
+    public bool fog { get; set; }
+    public float fogStart { get; set; } = 20f;
+    public float fogEnd { get; set; } = 100f;
+    public Color fogColor { get; set; } = new(0.5f, 0.5f, 0.5f, 1f);
+
+    public bool renderShadows { get; set; } = true;
+    public bool postProcessing { get; set; }
+
+    /// <summary>
+    /// The enabled camera on an active object tagged "MainCamera" that was enabled first; when none is tagged,
+    /// the first enabled camera; null when there is none.
+    /// </summary>
+    public static Camera? main
+    {
+        get
+        {
+            IReadOnlyList<Camera> cameras = RenderRegistry.Cameras;
+            Camera? fallback = null;
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                Camera c = cameras[i];
+                if (c.IsPendingDestroy || c.gameObject.IsPendingDestroy) continue;
+                if (c.gameObject.CompareTag(MainCameraTag)) return c;
+                fallback ??= c;
+            }
+            return fallback;
+        }
+    }
+
+    protected internal override void OnEnable() => RenderRegistry.Add(this);
+
+    protected internal override void OnDisable() => RenderRegistry.Remove(this);
+
+    protected internal override void OnDestroy() => RenderRegistry.Remove(this);
+
+    static readonly Vector2 defaultViewport = new(1920f, 1080f);
+
+    static Camera() => EngineStatics.Register(static () => viewportSize = defaultViewport);
+
+    /// <summary>The game viewport's size in pixels; the host keeps it current (1920×1080 until told otherwise).</summary>
+    public static Vector2 viewportSize { get; set; } = defaultViewport;
+
+    /// <summary>Width over height of the game viewport.</summary>
+    public float aspect
+    {
+        get
+        {
+            Vector2 size = viewportSize;
+            return size.Y > 0f ? size.X / size.Y : 16f / 9f;
+        }
+    }
+
+    /// <summary>
+    /// The ray from the near plane through a pixel of the game viewport (origin top-left, y down), for the
+    /// camera's pose as its transform holds it.
+    /// </summary>
+    public Ray ScreenPointToRay(Vector2 screenPoint) =>
+        ScreenPointToRay(transform.position, transform.rotation, fieldOfView, nearClipPlane, viewportSize, screenPoint);
+
+    /// <summary>The same ray for a given pose, lens and viewport size.</summary>
+    public static Ray ScreenPointToRay(Vector3 position, Quaternion rotation, float verticalFovDegrees, float near,
+        Vector2 viewportSize, Vector2 screenPoint)
+    {
+        float w = viewportSize.X > 0f ? viewportSize.X : 1f;
+        float h = viewportSize.Y > 0f ? viewportSize.Y : 1f;
+        float x = screenPoint.X / w * 2f - 1f;
+        float y = 1f - screenPoint.Y / h * 2f;
+        float tanHalf = MathF.Tan(Math.Clamp(verticalFovDegrees, 0.01f, 179f) * 0.5f * Mathx.Deg2Rad);
+        var local = new Vector3(x * tanHalf * (w / h), y * tanHalf, 1f);
+        Vector3 direction = Vector3.Normalize(Vector3.Transform(local, rotation));
+        Vector3 origin = position + Vector3.Transform(local * MathF.Max(near, 0f), rotation);
+        return new Ray(origin, direction);
+    }
+}

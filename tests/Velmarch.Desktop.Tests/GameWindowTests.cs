@@ -1,0 +1,72 @@
+using StbImageSharp;
+
+namespace Velmarch.Desktop.Tests;
+
+/// <summary>The real executable in a real window: one window at a time, each under its own virtual display.</summary>
+public class GameWindowTests : IDisposable
+{
+    readonly string temp = Directory.CreateTempSubdirectory("velmarch-desktop-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(temp, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    [SkippableFact]
+    public void TheGameRunsSixtyFramesThenQuitsCleanlyWithAScreenshotOfTheScene()
+    {
+        string? why = DesktopProcess.WhyNoDisplay();
+        Skip.If(why != null, why);
+        string shot = Path.Combine(temp, "shot.png");
+        string saves = Path.Combine(temp, "saves");
+
+        var result = DesktopProcess.Run(window: true, "--frames", "60", "--screenshot", shot, "--save-dir", saves);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}");
+        Assert.True(File.Exists(shot), $"no screenshot\n{result.StdErr}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(DistinctColours(image) >= 4, "the screenshot is blank or nearly so");
+        Assert.True(File.Exists(Path.Combine(saves, "velmarch.log")), "no log file in the save folder");
+    }
+
+    [Fact]
+    public void AnUnknownOptionPrintsTheUsageAndExitsWithTwoWithoutOpeningAWindow()
+    {
+        var result = DesktopProcess.Run(window: false, "--frames", "5", "--no-such-option");
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("unknown option '--no-such-option'", result.StdErr, StringComparison.Ordinal);
+        Assert.Contains("--screenshot PATH", result.StdErr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheGameSaysSoAndExitsWithOneInsteadOfCrashing()
+    {
+        var result = DesktopProcess.Run(window: false, "--frames", "5", "--save-dir", Path.Combine(temp, "saves"));
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("no display", result.StdErr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HelpPrintsTheUsageAndExitsWithZero()
+    {
+        var result = DesktopProcess.Run(window: false, "--help");
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("--save-dir DIR", result.StdOut, StringComparison.Ordinal);
+    }
+
+    static int DistinctColours(ImageResult image)
+    {
+        var seen = new HashSet<int>();
+        for (int y = 0; y < image.Height; y += 8)
+            for (int x = 0; x < image.Width; x += 8)
+            {
+                int i = (y * image.Width + x) * 3;
+                seen.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+            }
+        return seen.Count;
+    }
+}

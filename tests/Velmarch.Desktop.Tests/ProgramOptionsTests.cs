@@ -1,0 +1,58 @@
+using Velmarch.Desktop;
+
+namespace Velmarch.Desktop.Tests;
+
+public class ProgramOptionsTests
+{
+    [Fact]
+    public void NoArgumentsGiveAnEndlessWindowedRunAtTheDefaultSize()
+    {
+        Assert.True(ProgramOptions.TryParse([], out var o, out _));
+        Assert.Null(o.Frames);
+        Assert.Null(o.ScreenshotPath);
+        Assert.Null(o.SaveDirectory);
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.False(o.Fullscreen);
+        Assert.False(o.ShowHelp);
+    }
+
+    [Fact]
+    public void EveryOptionIsReadWithItsValue()
+    {
+        string[] args = ["--frames", "60", "--screenshot", "/tmp/a b.png", "--save-dir", "saves", "--width", "800",
+            "--height", "450", "--fullscreen", "--help"];
+        Assert.True(ProgramOptions.TryParse(args, out var o, out string error), error);
+        Assert.Equal(60, o.Frames);
+        Assert.Equal("/tmp/a b.png", o.ScreenshotPath);
+        Assert.Equal("saves", o.SaveDirectory);
+        Assert.Equal((800, 450), (o.Width, o.Height));
+        Assert.True(o.Fullscreen);
+        Assert.True(o.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("unknown option 'shot.png'", "shot.png")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a whole number", "--frames", "0")]
+    [InlineData("--frames needs a whole number", "--frames", "-5")]
+    [InlineData("--frames needs a whole number", "--frames", "1.5")]
+    [InlineData("--frames needs a whole number", "--frames", "99999999999")]
+    [InlineData("--width needs a whole number", "--width", "8")]
+    [InlineData("--height needs a value", "--height", "--fullscreen")]
+    [InlineData("--screenshot needs a value", "--screenshot")]
+    [InlineData("--screenshot needs a value", "--screenshot", "")]
+    [InlineData("--save-dir needs a value", "--save-dir", "--frames", "3")]
+    public void ABadCommandLineIsRefusedWithItsReason(string expected, params string[] args)
+    {
+        Assert.False(ProgramOptions.TryParse(args, out _, out string error));
+        Assert.StartsWith(expected, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheUsageNamesEveryOption()
+    {
+        foreach (var name in new[] { "--frames", "--screenshot", "--save-dir", "--width", "--height", "--fullscreen", "--help" })
+            Assert.Contains(name, ProgramOptions.Usage, StringComparison.Ordinal);
+    }
+}
