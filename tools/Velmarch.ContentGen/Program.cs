@@ -1,0 +1,3 @@
+using Velmarch.ContentGen;
+
+return Generator.Run(args);
