@@ -27,6 +27,7 @@ public sealed class DesktopHost : EngineHost
     Func<Engine.Platform.FrameGrab>? grabFrame;
     readonly ConsoleLogSink console = new();
     SceneRenderer? renderer;
+    Ui.UiRenderer? ui;
     bool minimised;
     bool focused;
     bool screenshotWritten;
@@ -48,6 +49,7 @@ public sealed class DesktopHost : EngineHost
         focused = window.IsFocused;
         UpdateViewportSize();
         renderer = new SceneRenderer();
+        ui = new Ui.UiRenderer(Path.Combine(ContentRoot, "Fonts", "Comfortaa-Bold.ttf"));
         OpenAudio();
     }
 
@@ -135,6 +137,7 @@ public sealed class DesktopHost : EngineHost
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.ClearColour(Backdrop));
         renderer?.Draw(window.Viewport, Raylib.GetRenderHeight());
+        ui?.Draw(window.Viewport);
         adOverlay.Draw(window.Viewport, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         overlay.Draw(Time.frameCount, Raylib.GetFPS());
         CompleteScreenCaptures(grabFrame ??= GrabFrame);
@@ -174,6 +177,8 @@ public sealed class DesktopHost : EngineHost
         (AudioBackend as RaylibAudioBackend)?.Dispose();
         renderer?.Dispose();
         renderer = null;
+        ui?.Dispose();
+        ui = null;
         window.Dispose();
     }
 
