@@ -1,3 +1,4 @@
+using Velmarch.Engine.Platform;
 using Velmarch.Engine;
 using Velmarch.Engine.Save;
 
@@ -136,10 +137,10 @@ public class GameManagerTests : ServicesFixture
         Start();
         Host.Input.Tap(Key.Tab);
         Host.Step(3);
-        Assert.Equal((false, true), (GameCursor.visible, GameCursor.locked));
+        Assert.Equal((false, CursorLockMode.Locked), (Cursor.visible, Cursor.lockState));
         Host.Input.Tap(Key.Tab);
         Host.Step(3);
-        Assert.Equal((true, false), (GameCursor.visible, GameCursor.locked));
+        Assert.Equal((true, CursorLockMode.None), (Cursor.visible, Cursor.lockState));
     }
 
     [Fact]

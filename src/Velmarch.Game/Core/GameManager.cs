@@ -1,3 +1,4 @@
+using Velmarch.Engine.Platform;
 using Velmarch.Engine.Save;
 
 namespace Velmarch;
@@ -53,8 +54,8 @@ public sealed partial class GameManager : Behaviour
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Tab)) return;
-        GameCursor.visible = !GameCursor.visible;
-        GameCursor.locked = !GameCursor.visible;
+        Cursor.visible = !Cursor.visible;
+        Cursor.lockState = Cursor.visible ? CursorLockMode.None : CursorLockMode.Locked;
     }
 
     protected override void OnApplicationQuit() => SaveManager.I?.SaveAll();
