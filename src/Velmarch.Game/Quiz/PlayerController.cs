@@ -1,3 +1,4 @@
+using Velmarch.Engine.Animation;
 using Velmarch.Engine.Physics;
 
 namespace Velmarch;
@@ -8,7 +9,7 @@ namespace Velmarch;
 /// </summary>
 public sealed class PlayerController : Behaviour
 {
-    public StateAnimator? animator;
+    public Animator? animator;
     public float movementSpeed;
     public Vector2 boundaryMove;
     public float maxRotationAngle = 30f;

@@ -1,59 +1,48 @@
+using Velmarch.Engine.Audio;
+using Velmarch.Engine.Tweens;
+
 namespace Velmarch;
 
 /// <summary>
-/// Where the quiz sends its sounds until the audio manager exists: it plays nothing and remembers what was asked,
-/// so tests can read it.
+/// Where the quiz sends its sounds until the audio manager exists: one-shots on a shared effects source and the run's
+/// music on a music source, both engine audio sources that the gameplay scene hands in with <see cref="Use"/>.
 /// </summary>
 public static class QuizSounds
 {
-    public readonly record struct Played(string What, string Clip, float Volume);
+    /// <summary>The music's resting volume: below the effects.</summary>
+    public const float MusicVolume = 0.45f;
 
-    static readonly List<Played> played = new();
+    static AudioSource? effects, music;
 
-    static QuizSounds() => EngineStatics.Register(played.Clear);
+    static QuizSounds() => EngineStatics.Register(static () => effects = music = null);
 
-    public static IReadOnlyList<Played> History => played;
+    public static AudioSource? Effects => effects;
+
+    public static AudioSource? Music => music;
+
+    public static void Use(AudioSource effectsSource, AudioSource musicSource)
+    {
+        effects = effectsSource;
+        music = musicSource;
+    }
 
     /// <summary>A one-shot on the shared effects source.</summary>
-    public static void PlayOneShot(SoundClip? clip, float volumeScale = 1f)
+    public static void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip is null) return;
-        played.Add(new Played("OneShot", clip.name, volumeScale));
+        if (clip is null || !EngineObject.Alive(effects)) return;
+        effects.PlayOneShot(clip, volumeScale);
     }
 
-    /// <summary>Switches the music, fading over <paramref name="fadeSeconds"/>.</summary>
-    public static void ChangeMusic(SoundClip? clip, float fadeSeconds)
+    /// <summary>Switches the music to <paramref name="clip"/>, looping, fading it in over <paramref name="fadeSeconds"/> of real time.</summary>
+    public static void ChangeMusic(AudioClip? clip, float fadeSeconds)
     {
-        if (clip is null) return;
-        played.Add(new Played("Music", clip.name, fadeSeconds));
+        if (clip is null || !EngineObject.Alive(music)) return;
+        var source = music;
+        Tween.KillTweensOf(source);
+        source.clip = clip;
+        source.loop = true;
+        source.volume = 0f;
+        source.Play();
+        Tween.To(source, () => source.volume, v => source.volume = v, MusicVolume, fadeSeconds).SetRealTime();
     }
-
-    internal static void Record(string what, SoundClip clip) => played.Add(new Played(what, clip.name, 1f));
-}
-
-/// <summary>An audio source for the spoken question: stop, set the clip, play.</summary>
-public sealed class VoiceSource : Behaviour
-{
-    SoundClip? current;
-
-    public SoundClip? clip
-    {
-        get => current;
-        set
-        {
-            if (!ReferenceEquals(current, value)) isPlaying = false;
-            current = value;
-        }
-    }
-
-    public bool isPlaying { get; private set; }
-
-    public void Play()
-    {
-        if (current is null) return;
-        isPlaying = true;
-        QuizSounds.Record("Voice", current);
-    }
-
-    public void Stop() => isPlaying = false;
 }
