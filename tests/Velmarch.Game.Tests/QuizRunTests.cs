@@ -119,7 +119,8 @@ public class QuizRunTests
         Assert.Equal("x1", quiz.scoreMultiplierText!.text);
         Assert.Equal(new[] { Color.white, Color.white, Color.black }, quiz.hpIcons.Select(i => i.color).ToArray());
         Assert.Contains(game.SoundEvents("OneShot"), e => e.Clip!.name == "wrong" && e.VolumeScale == 0.3f);
-        Assert.Equal((1, 1f), (CameraShake.Requests, CameraShake.LastStrength));
+        Assert.Equal(1f, Assert.Single(CameraShake.Source!.Recorded).strength);
+        Assert.NotEqual(Vector3.Zero, ImpulseListener.RenderOffsetFor(Camera.main!.gameObject));
         Assert.Equal("Wrong", game.Runner.animator!.CurrentStateName);
         Assert.Equal(1, game.Runner.wrongVfx!.PlayCount);
         Assert.True(game.Host.Log.Contains("Wrong Answer, lose Hp"));

@@ -1,5 +1,6 @@
 using Velmarch.Engine.Animation;
 using Velmarch.Engine.Physics;
+using Velmarch.Engine.Rendering;
 
 namespace Velmarch;
 
@@ -15,7 +16,7 @@ public sealed class PlayerController : Behaviour
     public float maxRotationAngle = 30f;
     public float rotationSpeed = 5f;
     public Transform? model;
-    public BurstEffect? correctVfx, wrongVfx;
+    public ParticleBurst? correctVfx, wrongVfx;
     public GameObject? joystick;
     public bool isDead;
     public bool isLeftPressed, isRightPressed;

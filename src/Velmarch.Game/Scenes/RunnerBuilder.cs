@@ -47,8 +47,22 @@ internal static class RunnerBuilder
         player.model = model.transform;
         player.movementSpeed = RunnerSideSpeed;
         player.boundaryMove = new Vector2(LaneX(0), LaneX(LaneCount - 1));
-        player.correctVfx = Shapes.Empty("Correct Vfx", root.transform, new Vector3(0f, 1f, 0f)).AddComponent<BurstEffect>();
-        player.wrongVfx = Shapes.Empty("Wrong Vfx", root.transform, new Vector3(0f, 1f, 0f)).AddComponent<BurstEffect>();
+        player.correctVfx = Burst("Correct Vfx", root.transform, new Color(1f, 0.85f, 0.2f, 1f), new Color(0.4f, 1f, 0.5f, 1f), 32, 6f);
+        player.wrongVfx = Burst("Wrong Vfx", root.transform, new Color(1f, 0.25f, 0.2f, 1f), new Color(0.45f, 0.1f, 0.1f, 1f), 20, 4f);
         return player;
+    }
+
+    /// <summary>A one-shot burst of sparks from the runner's middle, played by the runner on an answer.</summary>
+    static ParticleBurst Burst(string name, Transform parent, Color from, Color to, int count, float speed)
+    {
+        var burst = Shapes.Empty(name, parent, new Vector3(0f, 1f, 0f)).AddComponent<ParticleBurst>();
+        burst.playOnEnable = false;
+        burst.count = count;
+        burst.speed = speed;
+        burst.spread = 60f;
+        burst.lifetime = 0.7f;
+        burst.size = 0.18f;
+        burst.SetStartColorRange(from, to);
+        return burst;
     }
 }
