@@ -42,7 +42,8 @@ public sealed class DesktopHost : EngineHost
         else Log.Warning("The log file could not be opened in {0}: {1}", SaveDirectory, logError);
 
         Clipboard = new RaylibClipboard();
-        InputSource = new RaylibInputSource(() => window.Viewport);
+        IInputSource input = new RaylibInputSource(() => window.Viewport);
+        InputSource = options.Autoplay ? new AutoplayInput(input) : input;
         focused = window.IsFocused;
         UpdateViewportSize();
         renderer = new SceneRenderer();
