@@ -117,6 +117,14 @@ public abstract class EngineHost : IGameHost, IDisposable
     public void RunFrame(double realDt)
     {
         if (disposed || tornDown) return;
+        if (Ads.AdOverlay.Showing is not null)
+        {
+            // Behind a full-screen ad only the overlay runs (its real-time countdown and its input); the world waits.
+            Ads.AdOverlay.StepSuspended(world, realDt, ViewportWidth, ViewportHeight);
+            try { Render(); }
+            catch (Exception ex) { Log.Exception(ex, "Render"); }
+            return;
+        }
         world.Tick(realDt);
         try { Render(); }
         catch (Exception ex) { Log.Exception(ex, "Render"); }
@@ -125,6 +133,12 @@ public abstract class EngineHost : IGameHost, IDisposable
     }
 
     protected virtual void Render() { }
+
+    /// <summary>Hosts call this once the frame is drawn (before presenting it) to fulfil screenshot requests.</summary>
+    protected static void CompleteScreenCaptures(Func<FrameGrab> grab)
+    {
+        if (ScreenCapture.HasPending) ScreenCapture.CompletePending(grab);
+    }
 
     /// <summary>
     /// Pause true: OnApplicationPause(true) at once, outside any frame, then a synchronous save flush.

@@ -8,6 +8,7 @@ public sealed class HeadlessHost : EngineHost
         FixedDelta = options.FixedDelta > 0 ? options.FixedDelta : 1.0 / 60.0;
         Input = new ScriptedInput(() => (ViewportWidth, ViewportHeight));
         InputSource = Input;
+        Ads.Advertisement.Service = new Ads.TestAdService { LoadLatency = 0, LoadJitter = 0 };
     }
 
     public static HeadlessHost Create(HostOptions? options = null) => new(options ?? new HostOptions());
@@ -47,6 +48,12 @@ public sealed class HeadlessHost : EngineHost
         }
         return condition();
     }
+
+    protected override void Render() => CompleteScreenCaptures(blankFrame ??= BlankFrame);
+
+    Func<Velmarch.Engine.Platform.FrameGrab>? blankFrame;
+
+    Velmarch.Engine.Platform.FrameGrab BlankFrame() => Velmarch.Engine.Platform.ScreenCapture.Blank(ViewportWidth, ViewportHeight);
 
     public void SetViewport(int width, int height)
     {
