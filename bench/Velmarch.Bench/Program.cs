@@ -11,6 +11,7 @@ public static class Program
     const double FrameLogicBudgetMs = 0.3;
     const double PureLoopAnchorMsAt10k = 0.22;
     const double BareSaveAnchorMs = 0.7;
+    const int RowFrames = 100;
 
     public static int Main(string[] args)
     {
@@ -22,11 +23,20 @@ public static class Program
         {
             Report.Header();
 
+            using (var host = FrameBench.MidRun(Path.Combine(root, "run"), RowFrames * 3))
+            {
+                // A row in flight: logic, physics, animators, tweens and UI layout of the gameplay scene.
+                var f = FrameBench.Measure(host, warmup: 0, RowFrames, rounds: 3);
+                Report.Line("frame of the run scene mid-run (headless)", f.MsPerFrame, "ms", FrameLogicBudgetMs, "budget: game logic under 0.3 ms");
+                Report.Line("  bytes allocated per frame", f.BytesPerFrame, "B", 0, "budget: 0 B in steady state");
+            }
+
             using (var host = FrameBench.BootGame(Path.Combine(root, "game")))
             {
-                var f = FrameBench.Measure(host, warmup: 120, frames);
-                Report.Line("frame of the placeholder scene (headless)", f.MsPerFrame, "ms", FrameLogicBudgetMs, "budget: game logic under 0.3 ms");
-                Report.Line("  bytes allocated per frame", f.BytesPerFrame, "B", 0, "budget: 0 B in steady state");
+                // Rows arriving, answers, spawns and a game over: not steady state, shown for scale.
+                var f = FrameBench.Measure(host, warmup: 120, frames: 3000, rounds: 1);
+                Report.Line("frame of 50 s of the run, rows and answers included", f.MsPerFrame, "ms", FrameLogicBudgetMs, "budget: game logic under 0.3 ms");
+                Report.Line("  bytes allocated per frame (spawns included)", f.BytesPerFrame, "B", 0, "budget: 0 B in steady state");
             }
 
             foreach (int n in new[] { 1_000, 10_000 })

@@ -16,6 +16,7 @@ public sealed class ProgramOptions
         "  --width W           window width in pixels (default 1280)\n" +
         "  --height H          window height in pixels (default 720)\n" +
         "  --fullscreen        start in full screen\n" +
+        "  --autoplay          steer the run by a fixed script (test tooling)\n" +
         "  --help              show this text\n";
 
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
@@ -25,6 +26,8 @@ public sealed class ProgramOptions
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     public bool Fullscreen { get; private set; }
+    /// <summary>Scripted steering on top of the window's input, for tests.</summary>
+    public bool Autoplay { get; private set; }
     public bool ShowHelp { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns false and a message saying what was wrong.</summary>
@@ -43,6 +46,9 @@ public sealed class ProgramOptions
                     break;
                 case "--fullscreen":
                     options.Fullscreen = true;
+                    break;
+                case "--autoplay":
+                    options.Autoplay = true;
                     break;
                 case "--frames":
                     if (!TakePositiveInt(args, ref i, arg, 1, out int frames, out error)) return false;

@@ -30,6 +30,29 @@ public class GameWindowTests : IDisposable
         Assert.True(File.Exists(Path.Combine(saves, "velmarch.log")), "no log file in the save folder");
     }
 
+    [SkippableFact]
+    public void TheRunPlaysWithScriptedSteeringRowsReachTheRunnerAndTheHudShowsOverTheTrack()
+    {
+        string? why = DesktopProcess.WhyNoDisplay();
+        Skip.If(why != null, why);
+        string shot = Path.Combine(temp, "run.png");
+        string saves = Path.Combine(temp, "saves");
+
+        // 600 frames last at least ten seconds at the window's 60 frames a second: the first row arrives within seven.
+        var result = DesktopProcess.Run(window: true, "--frames", "600", "--autoplay", "--screenshot", shot, "--save-dir", saves);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}");
+        string log = File.ReadAllText(Path.Combine(saves, "velmarch.log"));
+        Assert.True(log.Contains("Correct Answer", StringComparison.Ordinal) || log.Contains("Wrong Answer", StringComparison.Ordinal),
+            $"no row reached the runner\n{log}");
+        Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.True(DistinctColours(image) >= 20, "the screenshot does not show the scene");
+        // The question is white text at the top centre; the sandy track fills the bottom centre.
+        Assert.True(CountPixels(image, 400, 880, 20, 100, (r, g, b) => r > 235 && g > 235 && b > 235) > 300, "no question at the top");
+        Assert.True(CountPixels(image, 560, 720, 600, 700, (r, g, b) => r > 200 && g > 150 && b < 160 && r > b + 60) > 1000, "no track at the bottom");
+    }
+
     [Fact]
     public void AnUnknownOptionPrintsTheUsageAndExitsWithTwoWithoutOpeningAWindow()
     {
@@ -56,6 +79,18 @@ public class GameWindowTests : IDisposable
 
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("--save-dir DIR", result.StdOut, StringComparison.Ordinal);
+    }
+
+    static int CountPixels(ImageResult image, int x0, int x1, int y0, int y1, Func<int, int, int, bool> match)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                int i = (y * image.Width + x) * 3;
+                if (match(image.Data[i], image.Data[i + 1], image.Data[i + 2])) n++;
+            }
+        return n;
     }
 
     static int DistinctColours(ImageResult image)

@@ -13,6 +13,7 @@ public class ProgramOptionsTests
         Assert.Null(o.SaveDirectory);
         Assert.Equal((1280, 720), (o.Width, o.Height));
         Assert.False(o.Fullscreen);
+        Assert.False(o.Autoplay);
         Assert.False(o.ShowHelp);
     }
 
@@ -20,13 +21,14 @@ public class ProgramOptionsTests
     public void EveryOptionIsReadWithItsValue()
     {
         string[] args = ["--frames", "60", "--screenshot", "/tmp/a b.png", "--save-dir", "saves", "--width", "800",
-            "--height", "450", "--fullscreen", "--help"];
+            "--height", "450", "--fullscreen", "--autoplay", "--help"];
         Assert.True(ProgramOptions.TryParse(args, out var o, out string error), error);
         Assert.Equal(60, o.Frames);
         Assert.Equal("/tmp/a b.png", o.ScreenshotPath);
         Assert.Equal("saves", o.SaveDirectory);
         Assert.Equal((800, 450), (o.Width, o.Height));
         Assert.True(o.Fullscreen);
+        Assert.True(o.Autoplay);
         Assert.True(o.ShowHelp);
     }
 

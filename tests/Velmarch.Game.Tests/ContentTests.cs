@@ -1,4 +1,5 @@
 using Velmarch.Engine;
+using Velmarch.Engine.Content;
 
 namespace Velmarch.Game.Tests;
 
@@ -44,11 +45,13 @@ public class ContentTests
     public static TheoryData<string, string, string, string?> BrokenContent => new()
     {
         { "characters.json", "\"id\": \"wafflecrumb\"", "\"id\": \"puddlewhisk\"", "puddlewhisk" },
-        { "characters.json", "\"rarity\": \"UNCOMMON\"", "\"rarity\": \"SHINY\"", "wafflecrumb" },
+        { "characters.json", "\"raritySo\": \"UNCOMMON\"", "\"raritySo\": \"SHINY\"", "wafflecrumb" },
         { "characters.json", "\"portrait\": \"Portraits/puddlewhisk.png\"", "\"portrait\": \"../../secret.png\"", "puddlewhisk" },
         { "rarities.json", "\"rarityType\": \"GOD\"", "\"rarityType\": \"EPIC\"", "GOD" },
         { "rarities.json", "\"rarityColor\": \"#3D8BFF\"", "\"rarityColor\": \"blueish\"", "RARE" },
-        { "scenes.json", "\"nameText\": \"Gameplay\"", "\"nameText\": \"Game\"", "Gameplay" },
+        { "scenes.json", "\"nameText\": {\"stringText\": \"Gameplay\"}", "\"nameText\": {\"stringText\": \"Game\"}", "Gameplay" },
+        { "characters.json", "\"id\": \"bramblepop\",", "\"id\": \"bramblepop\", \"$type\": \"RaritySo\", \"rarityType\": \"RARE\", \"rarityColor\": \"#000000\",", "bramblepop" },
+        { "characters.json", "\"nameText\": {\"stringText\": \"Baron Wafflecrumb\"}", "\"nameText\": {\"stringText\": \"Sir Puddlewhisk\"}", "wafflecrumb" },
         { "characters.json", "\"voice\": \"Audio/Voices/bramblepop.wav\"", "\"voice\": \"Audio/Voices/nobody.wav\"", "bramblepop" },
     };
 
@@ -64,8 +67,9 @@ public class ContentTests
             Assert.Contains(find, text);
             File.WriteAllText(path, ReplaceFirst(text, find, replace));
 
-            var error = Assert.Throws<ContentError>(() => GameContent.Load(root, loadMedia: false));
-            Assert.Equal(("Data/" + file, id), (error.File, error.Id));
+            var error = Assert.Throws<ContentException>(() => GameContent.Load(root, loadMedia: false));
+            Assert.Contains(("Data/" + file, id), error.Faults.Select(f => (f.File, f.Id)));
+            Assert.Contains("Data/" + file, error.Message);
         }
         finally { Directory.Delete(root, true); }
     }
@@ -77,22 +81,50 @@ public class ContentTests
         try
         {
             string path = Path.Combine(root, "Data", "characters.json");
-            var entries = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!.AsArray();
+            var file = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+            var entries = file["assets"]!.AsArray();
             while (entries.Count > 3) entries.RemoveAt(entries.Count - 1);
-            File.WriteAllText(path, entries.ToJsonString());
+            File.WriteAllText(path, file.ToJsonString());
 
-            var error = Assert.Throws<ContentError>(() => GameContent.Load(root, loadMedia: false));
-            Assert.Contains("at least 4 distinct characters", error.Message);
-            Assert.Equal("Data/characters.json", error.File);
+            var error = Assert.Throws<ContentException>(() => GameContent.Load(root, loadMedia: false));
+            var fault = Assert.Single(error.Faults);
+            Assert.Contains("at least 4 distinct characters", fault.Message);
+            Assert.Equal("Data/characters.json", fault.File);
         }
         finally { Directory.Delete(root, true); }
+    }
+
+    [Fact]
+    public void An_unreadable_portrait_is_a_content_fault_naming_the_character()
+    {
+        string root = CopyData();
+        try
+        {
+            File.WriteAllText(Path.Combine(root, "Portraits", "fizzwick.png"), "not an image");
+
+            var error = Assert.Throws<ContentException>(() => GameContent.Load(root));
+            var fault = Assert.Single(error.Faults);
+            Assert.Equal(("Data/characters.json", "fizzwick"), (fault.File, fault.Id));
+        }
+        finally { Directory.Delete(root, true); }
+    }
+
+    [Fact]
+    public void The_interface_sprites_load_with_their_slice_borders()
+    {
+        var sprites = GameContent.Load(ShippedRoot).Sprites;
+
+        Assert.Equal(new Vector4(22f, 22f, 22f, 22f), sprites.Get("panel")!.border);
+        Assert.Equal(new Vector4(22f, 30f, 22f, 22f), sprites.Get("button")!.border);
+        Assert.All(new[] { "heart", "pause", "arrow_left", "arrow_right", "circle" }, n => Assert.NotNull(sprites.Get(n)));
+        Assert.Null(sprites.Get("no-such-sprite"));
     }
 
     static string CopyData()
     {
         string root = Path.Combine(Path.GetTempPath(), "velmarch-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "Data"));
-        foreach (var folder in new[] { "Data", "Portraits", "Audio/Voices" })
+        foreach (var folder in new[] { "Data", "Portraits", "Audio/Voices", "Sprites" })
         {
             Directory.CreateDirectory(Path.Combine(root, folder));
             foreach (var f in Directory.GetFiles(Path.Combine(ShippedRoot, folder)))

@@ -1,6 +1,7 @@
 using Velmarch.Engine;
 using Velmarch.Engine.Physics;
 using Velmarch.Engine.Platform;
+using Velmarch.Engine.UI;
 
 namespace Velmarch.Game.Tests;
 
@@ -115,7 +116,7 @@ public class FaultMendTests
         game.HoldFor(Key.D, 0.3);
 
         Assert.False(game.Runner.isDead);
-        Assert.Equal("Movement", game.Runner.animator!.CurrentState);
+        Assert.Equal("Movement", game.Runner.animator!.CurrentStateName);
         Assert.True(game.Runner.transform.position.X > GameplaySceneBuilder.LaneX(0));
     }
 
@@ -123,29 +124,28 @@ public class FaultMendTests
     public void The_hold_buttons_and_the_keys_combine_and_losing_focus_releases_both()
     {
         using var game = new GameSession().StartRun();
-        var hud = SceneManager.GetActiveScene().GetRootGameObjects().Single(g => g.name == "HUD");
-        var left = hud.GetComponentsInChildren<TapControl>().Single(c => c.name == "Hold Left");
-        var right = hud.GetComponentsInChildren<TapControl>().Single(c => c.name == "Hold Right");
         game.SteerTo(2);
 
-        right.Press();
+        game.PointerDown("Hold Right");
         game.Host.Input.Hold(Key.Right);
         game.Frames(2);
-        right.Release();
+        Assert.True(game.Runner.isRightPressed);
+        // Released away from the button: the release still reaches the button that was pressed.
+        game.PointerUp(new Vector2(960f, 540f));
         game.Frames(2);
         Assert.True(game.Runner.isRightPressed, "the key still holds right after the button is released");
         game.Host.Input.Release(Key.Right);
         game.Frames(2);
         Assert.False(game.Runner.isRightPressed);
 
-        left.Press();
+        game.PointerDown("Hold Left");
         game.Host.Input.Hold(Key.D);
         game.Frames(2);
         Assert.True(game.Runner.isLeftPressed && game.Runner.isRightPressed);
         game.Host.NotifyFocus(false);
         game.Frames(2);
         Assert.False(game.Runner.isLeftPressed || game.Runner.isRightPressed);
-        Assert.False(left.IsPressed);
+        Assert.False(GameSession.Control("Hold Left").GetComponent<Button>()!.isPointerDown);
     }
 
     [Fact]

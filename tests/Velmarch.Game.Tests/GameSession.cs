@@ -1,4 +1,6 @@
 using Velmarch.Engine;
+using Velmarch.Engine.Audio;
+using Velmarch.Engine.UI;
 using Velmarch.Engine.Hosting;
 using Velmarch.Engine.Platform;
 
@@ -112,8 +114,47 @@ public sealed class GameSession : IDisposable
         WaitForRowToArrive();
     }
 
-    public string[] Sounds(string what) =>
-        QuizSounds.History.Where(p => p.What == what).Select(p => p.Clip).ToArray();
+    /// <summary>
+    /// Clip names started so far, from the recording audio backend: "OneShot" on the shared effects source, "Voice" on
+    /// the question's source, "Music" on the music source.
+    /// </summary>
+    public string[] Sounds(string what) => SoundEvents(what).Select(e => e.Clip!.name).ToArray();
+
+    public IEnumerable<AudioEvent> SoundEvents(string what)
+    {
+        var (source, kind) = what switch
+        {
+            "OneShot" => (QuizSounds.Effects, AudioEventKind.OneShot),
+            "Voice" => (Quiz.voiceQuizAudioSource, AudioEventKind.Play),
+            "Music" => (QuizSounds.Music, AudioEventKind.Play),
+            _ => throw new ArgumentException(what),
+        };
+        return Host.Audio.Events.Where(e => e.Kind == kind && ReferenceEquals(e.Source, source) && e.Clip is not null);
+    }
+
+    /// <summary>A control of the HUD or the pause screen by its object's name.</summary>
+    public static RectTransform Control(string name) =>
+        SceneManager.GetActiveScene().GetRootGameObjects()
+            .Where(g => g.name is "HUD" or "Canvas Pause")
+            .SelectMany(g => g.GetComponentsInChildren<RectTransform>(includeInactive: true))
+            .Single(c => c.name == name);
+
+    static Vector2 PointerPoint(RectTransform control)
+    {
+        var r = control.canvasRect;
+        return Screen.ToPointerPoint(new Vector2(r.x + r.width / 2f, r.y + r.height / 2f));
+    }
+
+    /// <summary>Clicks the middle of a control with the pointer, as a player would.</summary>
+    public void Click(string control)
+    {
+        Host.Input.Click(PointerPoint(Control(control)));
+        Frames(2);
+    }
+
+    public void PointerDown(string control) => Host.Input.PointerDown(PointerPoint(Control(control)));
+
+    public void PointerUp(Vector2 canvasPoint) => Host.Input.PointerUp(Screen.ToPointerPoint(canvasPoint));
 
     public void Dispose()
     {

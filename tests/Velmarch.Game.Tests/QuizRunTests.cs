@@ -93,7 +93,7 @@ public class QuizRunTests
         Assert.Equal(("Score: 1", "x2"), (quiz.scoreText!.text, quiz.scoreMultiplierText!.text));
         Assert.Contains("correct", game.Sounds("OneShot"));
         Assert.Equal(1, game.Runner.correctVfx!.PlayCount);
-        Assert.Equal("Correct", game.Runner.animator!.CurrentState);
+        Assert.Equal("Correct", game.Runner.animator!.CurrentStateName);
         Assert.True(game.Host.Log.Contains("Correct Answer, give money"));
         Assert.Equal(-(GameplaySceneBuilder.FirstRowSpeed + GameplaySceneBuilder.SpeedIncreasePerRow),
             quiz.curQuizGroup!.GetComponent<ForwardMovement>()!.movementSpeed, 4);
@@ -118,9 +118,10 @@ public class QuizRunTests
         Assert.Equal((2, 1, 1L), (quiz.Health, quiz.ScoreMultiplier, quiz.Score));
         Assert.Equal("x1", quiz.scoreMultiplierText!.text);
         Assert.Equal(new[] { Color.white, Color.white, Color.black }, quiz.hpIcons.Select(i => i.color).ToArray());
-        Assert.Contains(QuizSounds.History, p => p.Clip == "wrong" && p.Volume == 0.3f);
-        Assert.Equal((1, 1f), (CameraShake.Requests, CameraShake.LastStrength));
-        Assert.Equal("Wrong", game.Runner.animator!.CurrentState);
+        Assert.Contains(game.SoundEvents("OneShot"), e => e.Clip!.name == "wrong" && e.VolumeScale == 0.3f);
+        Assert.Equal(1f, Assert.Single(CameraShake.Source!.Recorded).strength);
+        Assert.NotEqual(Vector3.Zero, ImpulseListener.RenderOffsetFor(Camera.main!.gameObject));
+        Assert.Equal("Wrong", game.Runner.animator!.CurrentStateName);
         Assert.Equal(1, game.Runner.wrongVfx!.PlayCount);
         Assert.True(game.Host.Log.Contains("Wrong Answer, lose Hp"));
         Assert.NotNull(quiz.curQuizGroup);
@@ -148,7 +149,7 @@ public class QuizRunTests
         Assert.Null(quiz.curQuizGroup);
         Assert.Equal((1L, "Hi-Score: 1"), (quiz.HiScore, quiz.hiScoreText!.text));
         Assert.True(game.Runner.isDead);
-        Assert.Equal("Dead", game.Runner.animator!.CurrentState);
+        Assert.Equal("Dead", game.Runner.animator!.CurrentStateName);
         Assert.Equal(3, game.Runner.wrongVfx!.PlayCount);
         Assert.Equal("gameover", game.Sounds("Music").Last());
 

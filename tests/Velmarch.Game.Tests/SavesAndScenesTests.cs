@@ -76,33 +76,27 @@ public class SavesAndScenesTests
         using var game = new GameSession().StartRun();
         var quiz = game.Quiz;
         var pauseCanvas = quiz.canvasPause!;
-        var controls = pauseCanvas.GetComponentsInChildren<TapControl>(includeInactive: true);
         var row = quiz.curQuizGroup!;
 
-        Find("Pause Button").Click();
+        game.Click("Pause Button");
         float z = row.transform.position.Z;
         game.Frames(30);
         Assert.Equal((0f, true, z), (Time.timeScale, pauseCanvas.activeSelf, row.transform.position.Z));
 
-        controls.Single(c => c.name == "Resume").Click();
+        game.Click("Resume");
         Assert.Equal((1f, false), (Time.timeScale, pauseCanvas.activeSelf));
         game.Frames(2);
         Assert.True(row.transform.position.Z < z);
 
         int gameOvers = 0;
         quiz.onGameover.AddListener(() => gameOvers++);
-        Find("Pause Button").Click();
-        controls.Single(c => c.name == "Home").Click();
-        game.Frames(2);
+        game.Click("Pause Button");
+        game.Click("Home");
         Assert.Equal((1f, false, true), (Time.timeScale, pauseCanvas.activeSelf, quiz.isGameOver));
         Assert.Null(quiz.curQuizGroup);
         Assert.Equal(0, gameOvers);
         Assert.False(GameObjectNamed("HUD").activeSelf);
     }
-
-    static TapControl Find(string name) =>
-        SceneManager.GetActiveScene().GetRootGameObjects().Single(g => g.name == "HUD")
-            .GetComponentsInChildren<TapControl>(includeInactive: true).Single(c => c.name == name);
 
     static GameObject GameObjectNamed(string name) =>
         SceneManager.GetActiveScene().GetRootGameObjects().Single(g => g.name == name);

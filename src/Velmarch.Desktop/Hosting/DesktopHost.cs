@@ -45,7 +45,8 @@ public sealed class DesktopHost : EngineHost
         else Log.Warning("The log file could not be opened in {0}: {1}", SaveDirectory, logError);
 
         Clipboard = new RaylibClipboard();
-        InputSource = new RaylibInputSource(() => window.Viewport);
+        IInputSource input = new RaylibInputSource(() => window.Viewport);
+        InputSource = options.Autoplay ? new AutoplayInput(input) : input;
         focused = window.IsFocused;
         UpdateViewportSize();
         renderer = new SceneRenderer();
@@ -138,6 +139,7 @@ public sealed class DesktopHost : EngineHost
         Raylib.ClearBackground(SceneRenderer.ClearColour(Backdrop));
         renderer?.Draw(window.Viewport, Raylib.GetRenderHeight());
         ui?.Draw(window.Viewport);
+        // The advertisement draws above every canvas.
         adOverlay.Draw(window.Viewport, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         overlay.Draw(Time.frameCount, Raylib.GetFPS());
         CompleteScreenCaptures(grabFrame ??= GrabFrame);

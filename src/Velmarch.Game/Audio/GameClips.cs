@@ -23,32 +23,4 @@ public static class GameClips
         }
         return clip;
     }
-
-    /// <summary>The engine clip of one of the quiz's sound files (its path inside the content folder).</summary>
-    public static AudioClip? Of(SoundClip? sound)
-    {
-        var root = GameContent.Current?.Root;
-        if (sound is null || root is null) return null;
-        const string prefix = "Audio/";
-        string path = sound.path.Replace('\\', '/');
-        if (!path.StartsWith(prefix, StringComparison.Ordinal) || !path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
-            return null;
-        return Get(root, path[prefix.Length..^4]);
-    }
-}
-
-/// <summary>Sends the quiz's one-shots and music changes to the audio manager.</summary>
-public static class QuizAudioRoute
-{
-    public static void OneShot(SoundClip? clip, float volumeScale)
-    {
-        if (AudioManager.I is { } audio && Alive(audio)) audio.PlaySound(GameClips.Of(clip), volumeScale);
-    }
-
-    public static void Music(SoundClip? clip, float volume)
-    {
-        if (AudioManager.I is { } audio && Alive(audio) && GameClips.Of(clip) is { } music) audio.ChangeMusic(music, volume);
-    }
-
-    static bool Alive(EngineObject o) => EngineObject.Alive(o);
 }

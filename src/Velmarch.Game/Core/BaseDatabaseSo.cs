@@ -1,8 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
+using Velmarch.Engine.Content;
 
 namespace Velmarch;
 
-/// <summary>A database of assets keyed by their id, in authored order.</summary>
+/// <summary>A database of assets keyed by their id, in authored order; made from one of the content loader's databases.</summary>
 public sealed class BaseDatabaseSo
 {
     public string name = "";
@@ -15,6 +16,16 @@ public sealed class BaseDatabaseSo
 
     /// <summary>Editor tooling; read by nothing at run time.</summary>
     public string assetPath = "";
+
+    public BaseDatabaseSo() { }
+
+    /// <summary>The loaded database's assets, in authored order; its file is kept in <see cref="assetPath"/>.</summary>
+    public static BaseDatabaseSo From<T>(AssetDatabase<T> database) where T : BaseSo
+    {
+        var db = new BaseDatabaseSo { name = database.Name, assetPath = database.File };
+        foreach (var asset in database.Values) db.baseItemList.Add(asset.id, asset);
+        return db;
+    }
 
     /// <summary>The asset of that id, when the database holds one of type <typeparamref name="T"/>.</summary>
     public bool TryGet<T>(string? id, [NotNullWhen(true)] out T? asset) where T : BaseSo

@@ -1,3 +1,5 @@
+using Velmarch.Engine.Content;
+
 namespace Velmarch;
 
 /// <summary>An item that can be owned, granted, priced or drawn.</summary>
@@ -16,4 +18,14 @@ public abstract class BaseItemSo : BaseSo
 
     /// <summary>The item's rarity; an item without one behaves as the BASIC rarity in every respect.</summary>
     public RaritySo? RaritySo => raritySo ?? RarityLookup.Get(RarityType.BASIC);
+
+    protected override void Read(ContentReader r)
+    {
+        base.Read(r);
+        r.Ref<RaritySo>("raritySo", v => raritySo = v);
+        itemType = r.Enum("itemType", itemType);
+        gachaAble = r.Bool("gachaAble");
+        availOnShop = r.Bool("availOnShop");
+        iconIsTall = r.Bool("iconIsTall");
+    }
 }

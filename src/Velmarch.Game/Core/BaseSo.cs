@@ -1,21 +1,17 @@
+using Velmarch.Engine.Content;
 using Velmarch.Engine.Rendering;
 
 namespace Velmarch;
 
 /// <summary>
-/// The base of every data asset. Assets are built by the content loader and only read afterwards: nothing creates,
-/// changes or saves one at run time.
+/// The base of every data asset, on the engine's content assets: <c>id</c> is the key in its database and what saved
+/// records keep, <c>assetName</c> the asset's own name (for scenes: the scene that is loaded). Assets are built by the
+/// content loader and only read afterwards: nothing creates, changes or saves one at run time.
 /// </summary>
-public abstract class BaseSo
+public abstract class BaseSo : Asset
 {
-    /// <summary>The asset's own name (for scenes: the scene that is loaded).</summary>
-    public string name = "";
-
     /// <summary>Authoring flag; nothing reads it.</summary>
     public bool holdForNextUpdate;
-
-    /// <summary>The key of the asset in its database and the value saved records keep to find it again.</summary>
-    public string id = "";
 
     public StringTextLoc nameText = new();
 
@@ -23,5 +19,11 @@ public abstract class BaseSo
 
     public Sprite? icon;
 
-    public override string ToString() => $"{GetType().Name} '{id}'";
+    protected override void Read(ContentReader r)
+    {
+        base.Read(r);
+        holdForNextUpdate = r.Bool("holdForNextUpdate");
+        nameText = r.Record<StringTextLoc>("nameText");
+        descText = r.Record<StringTextLoc>("descText");
+    }
 }

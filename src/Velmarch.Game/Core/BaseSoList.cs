@@ -1,9 +1,15 @@
+using Velmarch.Engine.Content;
+
 namespace Velmarch;
 
 /// <summary>An ordered list asset, in authored order.</summary>
-public sealed class BaseSoList
+public sealed class BaseSoList : Asset
 {
-    public string name = "";
-
     public List<BaseSo> baseSos = new();
+
+    protected override void Read(ContentReader r)
+    {
+        base.Read(r);
+        r.RefList<BaseSo>("baseSos", v => baseSos = v);
+    }
 }

@@ -1,66 +1,70 @@
+using Velmarch.Engine.Content;
+using Velmarch.Engine.Platform;
+
 namespace Velmarch;
 
-/// <summary>The checks over the loaded content that the game relies on; each fault names the file and the id.</summary>
+/// <summary>The game's checks over the loaded content, run as rules of the content loader; each fault names the file and the id.</summary>
 public static class ContentValidation
 {
     public const int MinimumQuizCharacters = 4;
 
-    public static void Check(GameContent content)
-    {
-        CheckRarities(content.Rarities);
-        CheckCharacters(content.Characters);
-        CheckScenes(content.Scenes);
-    }
+    public static void AddRules(ContentLoader loader) => loader
+        .AddRule(CheckRarities)
+        .AddRule(CheckCharacters)
+        .AddRule(CheckCharacterMedia)
+        .AddRule(CheckScenes);
 
-    static void CheckRarities(BaseDatabaseSo rarities)
+    static void CheckRarities(ContentSet set)
     {
+        var rarities = set.Database<RaritySo>(GameContent.RaritiesDatabase);
         var seen = new HashSet<RarityType>();
-        foreach (var (id, asset) in rarities.baseItemList)
+        foreach (var rarity in rarities)
         {
-            if (asset is not RaritySo rarity)
-                throw new ContentError(GameContent.RaritiesFile, id, "the rarity database holds something that is not a rarity");
-            if (!seen.Add(rarity.rarityType))
-                throw new ContentError(GameContent.RaritiesFile, id, $"a second rarity of type {rarity.rarityType}");
-            CheckKey(GameContent.RaritiesFile, id, asset);
+            if (!seen.Add(rarity.rarityType)) set.Fail(rarities, rarity, $"a second rarity of type {rarity.rarityType}");
+            if (rarity.colorCode.Length == 0) set.Fail(rarities, rarity, "the rarity has no colour code");
         }
         foreach (var type in Enum.GetValues<RarityType>())
-            if (!seen.Contains(type))
-                throw new ContentError(GameContent.RaritiesFile, null, $"no rarity of type {type}");
+            if (!seen.Contains(type)) set.Fail(rarities, (string?)null, $"no rarity of type {type}");
     }
 
-    static void CheckCharacters(BaseDatabaseSo characters)
+    static void CheckCharacters(ContentSet set)
     {
+        var characters = set.Database<BrainrotSo>(GameContent.CharactersDatabase);
         var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        int count = 0;
-        foreach (var (id, asset) in characters.baseItemList)
+        int distinct = 0;
+        foreach (var character in characters)
         {
-            if (asset is not BrainrotSo)
-                throw new ContentError(GameContent.CharactersFile, id, "the character database holds something that is not a quiz character");
-            CheckKey(GameContent.CharactersFile, id, asset);
-            if (string.IsNullOrWhiteSpace(asset.nameText.StringText))
-                throw new ContentError(GameContent.CharactersFile, id, "the character has no name");
-            if (!names.Add(asset.nameText.StringText))
-                throw new ContentError(GameContent.CharactersFile, id, $"the name '{asset.nameText.StringText}' is used twice");
-            count++;
+            string name = character.nameText.StringText;
+            if (string.IsNullOrWhiteSpace(name)) set.Fail(characters, character, "the character has no name");
+            else if (!names.Add(name)) set.Fail(characters, character, $"the name '{name}' is used twice");
+            else distinct++;
         }
-        if (count < MinimumQuizCharacters)
-            throw new ContentError(GameContent.CharactersFile, null, $"the quiz needs at least {MinimumQuizCharacters} distinct characters, found {count}");
+        if (distinct < MinimumQuizCharacters)
+            set.Fail(characters, (string?)null, $"the quiz needs at least {MinimumQuizCharacters} distinct characters, found {distinct}");
     }
 
-    static void CheckScenes(BaseDatabaseSo scenes)
+    static void CheckCharacterMedia(ContentSet set)
     {
-        foreach (var (id, asset) in scenes.baseItemList)
+        var characters = set.Database<BrainrotSo>(GameContent.CharactersDatabase);
+        foreach (var character in characters)
         {
-            if (asset is not SceneSO scene)
-                throw new ContentError(GameContent.ScenesFile, id, "the scene database holds something that is not a scene");
-            CheckKey(GameContent.ScenesFile, id, asset);
-            if (scene.name != scene.id || scene.nameText.stringText != scene.id)
-                throw new ContentError(GameContent.ScenesFile, id, "the scene's asset name and its name text must both equal the scene's name");
+            CheckFile(set, characters, character, "portrait", character.portrait);
+            CheckFile(set, characters, character, "voice", character.voice);
         }
     }
 
-    static void CheckKey(string file, string key, BaseSo asset)
+    static void CheckFile(ContentSet set, IAssetDatabase db, Asset asset, string what, string relative)
     {
-        if (key != asset.id) throw new ContentError(file, key, $"the key differs from the id '{asset.id}'");
+        if (relative.Length == 0) set.Fail(db, asset, $"the character has no {what}");
+        else if (!DataFolder.TryResolve(set.ContentRoot, relative, out string full)) set.Fail(db, asset, $"the {what} '{relative}' lies outside the content folder");
+        else if (!File.Exists(full)) set.Fail(db, asset, $"the {what} file '{relative}' is missing");
+    }
+
+    static void CheckScenes(ContentSet set)
+    {
+        var scenes = set.Database<SceneSO>(GameContent.ScenesDatabase);
+        foreach (var scene in scenes)
+            if (scene.assetName != scene.id || scene.nameText.stringText != scene.id)
+                set.Fail(scenes, scene, "the scene's asset name and its name text must both equal the scene's name");
     }
 }

@@ -1,148 +1,103 @@
-using System.Text.Json;
+using Velmarch.Engine.Audio;
+using Velmarch.Engine.Content;
+using Velmarch.Engine.Platform;
 using Velmarch.Engine.Rendering;
 
 namespace Velmarch;
 
 /// <summary>
-/// The loaded databases of the game: rarities, quiz characters and scenes, read from Content/Data, references
-/// resolved by id, then checked. A fault is a <see cref="ContentError"/> naming the file and the id.
+/// The loaded databases of the game: rarities, quiz characters and scenes, read from Content/Data by the engine's
+/// content loader (references resolved by id, the game's checks run as its rules), then the characters' portraits
+/// and voices. Every fault is a <see cref="ContentException"/> naming the file and the id.
 /// </summary>
 public sealed class GameContent
 {
-    public const string RaritiesFile = "Data/rarities.json";
-    public const string CharactersFile = "Data/characters.json";
-    public const string ScenesFile = "Data/scenes.json";
+    public const string RaritiesDatabase = "rarities";
+    public const string CharactersDatabase = "characters";
+    public const string ScenesDatabase = "scenes";
+
+    public const string RaritiesFile = "Data/" + RaritiesDatabase + ".json";
+    public const string CharactersFile = "Data/" + CharactersDatabase + ".json";
+    public const string ScenesFile = "Data/" + ScenesDatabase + ".json";
 
     static GameContent() => EngineStatics.Register(() => Current = null);
 
     /// <summary>The content of the running host.</summary>
     public static GameContent? Current { get; set; }
 
-    public BaseDatabaseSo Rarities { get; } = new() { name = "Rarities" };
-    public BaseDatabaseSo Characters { get; } = new() { name = "Characters" };
-    public BaseDatabaseSo Scenes { get; } = new() { name = "Scenes" };
+    public BaseDatabaseSo Rarities { get; }
+    public BaseDatabaseSo Characters { get; }
+    public BaseDatabaseSo Scenes { get; }
+
+    /// <summary>The interface sprites; empty when the content was loaded without media.</summary>
+    public SpriteSheet Sprites { get; private set; } = SpriteSheet.Empty;
+
+    /// <summary>What the engine's loader returned.</summary>
+    public ContentSet Set { get; }
 
     public string Root { get; }
 
-    GameContent(string root) => Root = root;
+    GameContent(string root, ContentSet set)
+    {
+        Root = root;
+        Set = set;
+        Rarities = BaseDatabaseSo.From(set.Database<RaritySo>(RaritiesDatabase));
+        Characters = BaseDatabaseSo.From(set.Database<BrainrotSo>(CharactersDatabase));
+        Scenes = BaseDatabaseSo.From(set.Database<SceneSO>(ScenesDatabase));
+    }
+
+    /// <summary>The loader with the game's asset types, databases and content checks.</summary>
+    public static ContentLoader CreateLoader(string contentRoot)
+    {
+        var loader = new ContentLoader(contentRoot)
+            .RegisterType(() => new RaritySo())
+            .RegisterType(() => new BrainrotSo())
+            .RegisterType(() => new SceneSO())
+            .AddDatabase<RaritySo>(RaritiesDatabase, requireNonEmpty: true)
+            .AddDatabase<BrainrotSo>(CharactersDatabase, requireNonEmpty: true)
+            .AddDatabase<SceneSO>(ScenesDatabase);
+        ContentValidation.AddRules(loader);
+        return loader;
+    }
 
     /// <summary>Reads, resolves and checks all databases; the textures and sounds are loaded when <paramref name="loadMedia"/>.</summary>
     public static GameContent Load(string contentRoot, bool loadMedia = true)
     {
-        var content = new GameContent(contentRoot);
-        content.ReadRarities();
-        content.ReadCharacters(loadMedia);
-        content.ReadScenes();
-        ContentValidation.Check(content);
+        var content = new GameContent(contentRoot, CreateLoader(contentRoot).Load());
+        if (loadMedia)
+        {
+            content.LoadMedia();
+            content.Sprites = SpriteSheet.Load(contentRoot);
+        }
         return content;
     }
 
-    JsonElement ReadArray(string file, out JsonDocument doc)
+    void LoadMedia()
     {
-        string path = Path.Combine(Root, file);
-        if (!File.Exists(path)) throw new ContentError(file, null, "the file is missing");
-        try { doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip }); }
-        catch (JsonException ex) { throw new ContentError(file, null, "not valid JSON: " + ex.Message); }
-        if (doc.RootElement.ValueKind != JsonValueKind.Array) throw new ContentError(file, null, "expected a list of entries");
-        return doc.RootElement;
-    }
-
-    static string Text(JsonElement e, string property, string file, string? id, bool required = true)
-    {
-        if (e.TryGetProperty(property, out var v) && v.ValueKind == JsonValueKind.String) return v.GetString()!;
-        if (required) throw new ContentError(file, id, $"'{property}' is missing");
-        return "";
-    }
-
-    static bool Flag(JsonElement e, string property) =>
-        e.TryGetProperty(property, out var v) && v.ValueKind == JsonValueKind.True;
-
-    static void Fill(BaseSo asset, JsonElement e, string file)
-    {
-        asset.id = Text(e, "id", file, null);
-        asset.name = Text(e, "name", file, asset.id, required: false);
-        if (asset.name.Length == 0) asset.name = asset.id;
-        asset.nameText = new StringTextLoc(Text(e, "nameText", file, asset.id, required: false));
-        asset.descText = new StringTextLoc(Text(e, "descText", file, asset.id, required: false));
-        asset.holdForNextUpdate = Flag(e, "holdForNextUpdate");
-    }
-
-    static void Add(BaseDatabaseSo db, BaseSo asset, string file)
-    {
-        if (asset.id.Length == 0) throw new ContentError(file, null, "an entry has an empty id");
-        if (!db.baseItemList.TryAdd(asset.id, asset)) throw new ContentError(file, asset.id, "the id is used twice");
-    }
-
-    void ReadRarities()
-    {
-        var array = ReadArray(RaritiesFile, out var doc);
-        using (doc)
-            foreach (var e in array.EnumerateArray())
+        var faults = new List<ContentFault>();
+        foreach (var character in Set.Database<BrainrotSo>(CharactersDatabase))
+        {
+            try
             {
-                var rarity = new RaritySo();
-                Fill(rarity, e, RaritiesFile);
-                string type = Text(e, "rarityType", RaritiesFile, rarity.id);
-                if (!Enum.TryParse(type, ignoreCase: false, out rarity.rarityType) || !Enum.IsDefined(rarity.rarityType) || int.TryParse(type, out _))
-                    throw new ContentError(RaritiesFile, rarity.id, $"unknown rarity type '{type}'");
-                string colour = Text(e, "rarityColor", RaritiesFile, rarity.id);
-                if (!Color32.TryParseHex(colour, out rarity.rarityColor))
-                    throw new ContentError(RaritiesFile, rarity.id, $"'{colour}' is not a colour");
-                rarity.colorCode = Text(e, "colorCode", RaritiesFile, rarity.id);
-                Add(Rarities, rarity, RaritiesFile);
+                DataFolder.TryResolve(Root, character.portrait, out string portrait);
+                var texture = Texture.Load(portrait);
+                character.mat = new Material(Color.white, texture, unlit: true, name: character.id);
+                character.icon = Sprite.Create(texture, name: character.id);
             }
-    }
-
-    void ReadCharacters(bool loadMedia)
-    {
-        var array = ReadArray(CharactersFile, out var doc);
-        using (doc)
-            foreach (var e in array.EnumerateArray())
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
             {
-                var character = new BrainrotSo { itemType = ItemType.CHARACTER };
-                Fill(character, e, CharactersFile);
-                character.gachaAble = Flag(e, "gachaAble");
-                character.availOnShop = Flag(e, "availOnShop");
-                character.iconIsTall = Flag(e, "iconIsTall");
-                string rarityId = Text(e, "rarity", CharactersFile, character.id, required: false);
-                if (rarityId.Length > 0)
-                {
-                    if (!Rarities.TryGet<RaritySo>(rarityId, out var rarity))
-                        throw new ContentError(CharactersFile, character.id, $"the rarity '{rarityId}' is not in {RaritiesFile}");
-                    character.raritySo = rarity;
-                }
-                string portrait = MediaPath(e, "portrait", character.id);
-                string voice = MediaPath(e, "voice", character.id);
-                if (loadMedia)
-                {
-                    var texture = Texture.Load(Path.Combine(Root, portrait));
-                    character.mat = new Material(Color.white, texture, unlit: true, name: character.id);
-                    character.icon = Sprite.Create(texture, name: character.id);
-                    character.voiceSfx = SoundClip.FromWav(Root, voice);
-                }
-                Add(Characters, character, CharactersFile);
+                faults.Add(new ContentFault(CharactersFile, character.id, $"the portrait '{character.portrait}' cannot be read: {ex.Message}"));
             }
-    }
-
-    string MediaPath(JsonElement e, string property, string id)
-    {
-        string relative = Text(e, property, CharactersFile, id);
-        string full = Path.GetFullPath(Path.Combine(Root, relative));
-        string root = Path.GetFullPath(Root) + Path.DirectorySeparatorChar;
-        if (Path.IsPathRooted(relative) || !full.StartsWith(root, StringComparison.Ordinal))
-            throw new ContentError(CharactersFile, id, $"the {property} '{relative}' lies outside the content folder");
-        if (!File.Exists(full)) throw new ContentError(CharactersFile, id, $"the {property} file '{relative}' is missing");
-        return relative;
-    }
-
-    void ReadScenes()
-    {
-        var array = ReadArray(ScenesFile, out var doc);
-        using (doc)
-            foreach (var e in array.EnumerateArray())
+            try
             {
-                var scene = new SceneSO();
-                Fill(scene, e, ScenesFile);
-                Add(Scenes, scene, ScenesFile);
+                DataFolder.TryResolve(Root, character.voice, out string voice);
+                character.voiceSfx = AudioClip.FromWavFile(voice);
             }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+            {
+                faults.Add(new ContentFault(CharactersFile, character.id, $"the voice '{character.voice}' cannot be read: {ex.Message}"));
+            }
+        }
+        if (faults.Count > 0) throw new ContentException(faults);
     }
 }

@@ -1,3 +1,4 @@
+using Velmarch.Engine.Content;
 using Velmarch.Engine.Rendering;
 
 namespace Velmarch;
@@ -13,4 +14,14 @@ public sealed class RaritySo : BaseSo
 
     /// <summary>The colour value written into rich-text colour tags.</summary>
     public string colorCode = "";
+
+    protected override void Read(ContentReader r)
+    {
+        base.Read(r);
+        if (!r.Has("rarityColor")) throw new InvalidDataException("field 'rarityColor' is missing");
+        rarityColor = r.Color32("rarityColor");
+        if (!r.Has("rarityType")) throw new InvalidDataException("field 'rarityType' is missing");
+        rarityType = r.Enum<RarityType>("rarityType");
+        colorCode = r.String("colorCode");
+    }
 }

@@ -1,3 +1,4 @@
+using Velmarch.Engine.Content;
 using Velmarch.Engine.Localization;
 
 namespace Velmarch;
@@ -6,8 +7,9 @@ namespace Velmarch;
 /// A default text plus an optional reference into the string tables. <see cref="StringText"/> gives the text of the
 /// selected locale, or the default text when there is no reference, the entry is empty, the lookup fails (logged)
 /// or no localisation manager exists yet (not logged). An absent default text reads as "".
+/// In content data it is <c>{"stringText": "…", "stringTextLoc": "table/key"}</c>, the reference being optional.
 /// </summary>
-public sealed class StringTextLoc
+public sealed class StringTextLoc : IContentRecord
 {
     public string? stringText;
 
@@ -32,6 +34,14 @@ public sealed class StringTextLoc
             try { return manager.GetLocString(stringTextLoc, stringText) ?? ""; }
             catch (Exception) { return stringText ?? ""; }
         }
+    }
+
+    void IContentRecord.Read(ContentReader r)
+    {
+        stringText = r.String("stringText");
+        string loc = r.String("stringTextLoc");
+        int slash = loc.IndexOf('/');
+        stringTextLoc = slash > 0 && slash < loc.Length - 1 ? new LocalizedString(loc[..slash], loc[(slash + 1)..]) : null;
     }
 
     public override string ToString() => StringText;

@@ -1,4 +1,6 @@
+using Velmarch.Engine.Animation;
 using Velmarch.Engine.Physics;
+using Velmarch.Engine.Rendering;
 
 namespace Velmarch;
 
@@ -8,13 +10,13 @@ namespace Velmarch;
 /// </summary>
 public sealed class PlayerController : Behaviour
 {
-    public StateAnimator? animator;
+    public Animator? animator;
     public float movementSpeed;
     public Vector2 boundaryMove;
     public float maxRotationAngle = 30f;
     public float rotationSpeed = 5f;
     public Transform? model;
-    public BurstEffect? correctVfx, wrongVfx;
+    public ParticleBurst? correctVfx, wrongVfx;
     public GameObject? joystick;
     public bool isDead;
     public bool isLeftPressed, isRightPressed;

@@ -1,4 +1,7 @@
+using Velmarch.Engine.Animation;
+using Velmarch.Engine.Audio;
 using Velmarch.Engine.Rendering;
+using Velmarch.Engine.UI;
 
 namespace Velmarch;
 
@@ -24,12 +27,12 @@ public sealed partial class QuizManager : Behaviour
     public float defaultSpeedQuiz;
     public Vector2Int scoreMultiplierMinMax = new(1, 1);
     int scoreMultiplier;
-    public TextLabel? scoreMultiplierText;
-    public StateAnimator? scoreMultiplierAnim;
-    public SoundClip? playBgm, loseBgm;
-    public SoundClip? whoIsSfx;
-    public SoundClip? changeAnswerSfx, wrongSfx, correctSfx;
-    public TextLabel? questionText;
+    public Label? scoreMultiplierText;
+    public Animator? scoreMultiplierAnim;
+    public AudioClip? playBgm, loseBgm;
+    public AudioClip? whoIsSfx;
+    public AudioClip? changeAnswerSfx, wrongSfx, correctSfx;
+    public Label? questionText;
 
     public readonly GameEvent<int> onChangeChoiceIndex = new(nameof(onChangeChoiceIndex));
     public readonly GameEvent onStartGame = new(nameof(onStartGame));
@@ -44,18 +47,18 @@ public sealed partial class QuizManager : Behaviour
     public BrainrotSo? curChoice;
     public QuizGroup? quizGroup;
     public GameObject? canvasPause;
-    public TintImage[] hpIcons = [];
+    public Image[] hpIcons = [];
     int health;
     long score;
     long hiScore;
     public readonly string HI_SCORE = "HI_SCORE";
     public readonly string PLAYER_NAME = "PLAYER_NAME";
-    public StateAnimator? questionTextAnim;
-    public StateAnimator? scoreTextAnim;
-    public TextLabel? scoreText, hiScoreText;
+    public Animator? questionTextAnim;
+    public Animator? scoreTextAnim;
+    public Label? scoreText, hiScoreText;
     string playerName = "YOU";
     TaskHandle? voiceCor;
-    public VoiceSource? voiceQuizAudioSource;
+    public AudioSource? voiceQuizAudioSource;
 
     protected override void Awake() => I = this;
 

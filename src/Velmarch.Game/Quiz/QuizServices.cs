@@ -1,3 +1,5 @@
+using Velmarch.Engine.Rendering;
+
 namespace Velmarch;
 
 /// <summary>The end-of-run interstitial until the advertising manager exists: the request is logged and counted.</summary>
@@ -14,18 +16,22 @@ public static class InterstitialStandIn
     }
 }
 
-/// <summary>Camera shake requests until the main camera's shake exists.</summary>
+/// <summary>
+/// The quiz's camera shake until the main camera's own shake exists: an impulse on the engine's shake source that the
+/// gameplay scene hands in; the main camera's impulse listener draws it.
+/// </summary>
 public static class CameraShake
 {
-    static CameraShake() => EngineStatics.Register(() => { Requests = 0; LastStrength = 0f; });
+    static ImpulseSource? source;
 
-    public static int Requests { get; private set; }
+    static CameraShake() => EngineStatics.Register(static () => source = null);
 
-    public static float LastStrength { get; private set; }
+    public static ImpulseSource? Source => source;
+
+    public static void Use(ImpulseSource impulseSource) => source = impulseSource;
 
     public static void ShakeCam(float strength)
     {
-        Requests++;
-        LastStrength = strength;
+        if (EngineObject.Alive(source)) source.GenerateImpulse(strength);
     }
 }

@@ -1,61 +1,52 @@
+using Velmarch.Engine.Audio;
+using Velmarch.Engine.Tweens;
+
 namespace Velmarch;
 
 /// <summary>
-/// Where the quiz sends its sounds until the audio manager exists: it plays nothing and remembers what was asked,
-/// so tests can read it.
+/// Where the quiz sends its sounds: the audio manager's shared sources when it exists, otherwise the gameplay
+/// scene's own effects and music sources handed in with <see cref="Use"/> (a gameplay scene loaded on its own).
 /// </summary>
 public static class QuizSounds
 {
-    public readonly record struct Played(string What, string Clip, float Volume);
+    static AudioSource? effects, music;
 
-    static readonly List<Played> played = new();
+    static QuizSounds() => EngineStatics.Register(static () => effects = music = null);
 
-    static QuizSounds() => EngineStatics.Register(played.Clear);
+    /// <summary>The source the one-shots play on.</summary>
+    public static AudioSource? Effects => Manager?.audioSource ?? effects;
 
-    public static IReadOnlyList<Played> History => played;
+    /// <summary>The source the music plays on.</summary>
+    public static AudioSource? Music => Manager?.bgmAudioSource ?? music;
+
+    public static void Use(AudioSource effectsSource, AudioSource musicSource)
+    {
+        effects = effectsSource;
+        music = musicSource;
+    }
+
+    static AudioManager? Manager => AudioManager.I is { } audio && EngineObject.Alive(audio) ? audio : null;
 
     /// <summary>A one-shot on the shared effects source.</summary>
-    public static void PlayOneShot(SoundClip? clip, float volumeScale = 1f)
+    public static void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null) return;
-        played.Add(new Played("OneShot", clip.name, volumeScale));
-        QuizAudioRoute.OneShot(clip, volumeScale);
+        if (Manager is { } audio) { audio.PlaySound(clip, volumeScale); return; }
+        if (EngineObject.Alive(effects)) effects!.PlayOneShot(clip, volumeScale);
     }
 
-    /// <summary>Switches the music, fading over <paramref name="fadeSeconds"/>.</summary>
-    public static void ChangeMusic(SoundClip? clip, float fadeSeconds)
+    /// <summary>Switches the music to <paramref name="clip"/>, looping, fading it in to <paramref name="volume"/>.</summary>
+    public static void ChangeMusic(AudioClip? clip, float volume)
     {
         if (clip is null) return;
-        played.Add(new Played("Music", clip.name, fadeSeconds));
-        QuizAudioRoute.Music(clip, fadeSeconds);
+        if (Manager is { } audio) { audio.ChangeMusic(clip, volume); return; }
+        if (!EngineObject.Alive(music)) return;
+        var source = music!;
+        Tween.KillTweensOf(source);
+        source.clip = clip;
+        source.loop = true;
+        source.volume = 0f;
+        source.Play();
+        Tween.To(source, () => source.volume, v => source.volume = v, Math.Clamp(volume, 0f, 1f), 1f);
     }
-
-    internal static void Record(string what, SoundClip clip) => played.Add(new Played(what, clip.name, 1f));
-}
-
-/// <summary>An audio source for the spoken question: stop, set the clip, play.</summary>
-public sealed class VoiceSource : Behaviour
-{
-    SoundClip? current;
-
-    public SoundClip? clip
-    {
-        get => current;
-        set
-        {
-            if (!ReferenceEquals(current, value)) isPlaying = false;
-            current = value;
-        }
-    }
-
-    public bool isPlaying { get; private set; }
-
-    public void Play()
-    {
-        if (current is null) return;
-        isPlaying = true;
-        QuizSounds.Record("Voice", current);
-    }
-
-    public void Stop() => isPlaying = false;
 }

@@ -1,3 +1,5 @@
+using Velmarch.Engine.UI;
+
 namespace Velmarch;
 
 /// <summary>
@@ -38,7 +40,6 @@ internal static class GameplaySceneBuilder
         quiz.minMaxSpeedQuiz = new Vector2(FirstRowSpeed, TopRowSpeed);
         quiz.increaseSpeedQuiz = SpeedIncreasePerRow;
         quiz.scoreMultiplierMinMax = new Vector2Int(MultiplierMin, MultiplierMax);
-        quiz.voiceQuizAudioSource = quizGo.AddComponent<VoiceSource>();
         QuizAudio.Assign(quiz, content.Root);
 
         var spawn = new GameObject("Quiz Spawn Point");
@@ -48,21 +49,25 @@ internal static class GameplaySceneBuilder
         quiz.quizGroupTemplate = RowTemplate.Build;
 
         var player = RunnerBuilder.Build();
-        var hud = HudBuilder.Build(quiz, Lives);
+        var hud = HudBuilder.Build(quiz, Lives, content.Sprites);
 
         var steering = new GameObject("Steering").AddComponent<SteeringBindings>();
         steering.player = player;
-        hud.HoldLeft.onPress.AddListener(steering.OnLeftButton);
-        hud.HoldRight.onPress.AddListener(steering.OnRightButton);
+        // The hold buttons press on pointer down and release on pointer up; the event system delivers the release to
+        // the pressed button wherever the pointer is, and cancels the press when the window loses focus.
+        hud.HoldLeft.Add(EventTriggerType.PointerDown, _ => steering.OnLeftButton(true));
+        hud.HoldLeft.Add(EventTriggerType.PointerUp, _ => steering.OnLeftButton(false));
+        hud.HoldRight.Add(EventTriggerType.PointerDown, _ => steering.OnRightButton(true));
+        hud.HoldRight.Add(EventTriggerType.PointerUp, _ => steering.OnRightButton(false));
 
         hud.Pause.onClick.AddListener(quiz.OnPauseBtn);
-        hud.Resume.onClick.AddListener(() => { quiz.OnResume(); hud.PauseCanvas.SetActive(false); });
-        hud.Home.onClick.AddListener(() => { quiz.OnBackToHome(); hud.PauseCanvas.SetActive(false); });
+        hud.Resume.onClick.AddListener(() => { quiz.OnResume(); hud.PauseCanvas.gameObject.SetActive(false); });
+        hud.Home.onClick.AddListener(() => { quiz.OnBackToHome(); hud.PauseCanvas.gameObject.SetActive(false); });
 
         // Every start revives the runner, also one that follows a return home.
         quiz.onStartGame.AddListener(player.OnPlayAgain);
-        quiz.onStartGame.AddListener(() => hud.Canvas.SetActive(true));
-        quiz.onBackToHome.AddListener(() => hud.Canvas.SetActive(false));
+        quiz.onStartGame.AddListener(() => hud.Canvas.gameObject.SetActive(true));
+        quiz.onBackToHome.AddListener(() => hud.Canvas.gameObject.SetActive(false));
 
         // Until the opening screen exists the run starts with the scene.
         new GameObject("Run Starter").AddComponent<RunStarter>();

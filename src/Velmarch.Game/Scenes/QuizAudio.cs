@@ -1,15 +1,30 @@
+using Velmarch.Engine.Audio;
+
 namespace Velmarch;
 
-/// <summary>The quiz's music and effect clips from the content folder.</summary>
+/// <summary>The quiz's music and effect clips from the content folder, and the sources it plays them on.</summary>
 internal static class QuizAudio
 {
     internal static void Assign(QuizManager quiz, string contentRoot)
     {
-        quiz.whoIsSfx = SoundClip.FromWav(contentRoot, "Audio/Voices/who_is.wav");
-        quiz.changeAnswerSfx = SoundClip.FromWav(contentRoot, "Audio/Sfx/lane_tick.wav");
-        quiz.correctSfx = SoundClip.FromWav(contentRoot, "Audio/Sfx/correct.wav");
-        quiz.wrongSfx = SoundClip.FromWav(contentRoot, "Audio/Sfx/wrong.wav");
-        quiz.playBgm = SoundClip.FromWav(contentRoot, "Audio/Music/run.wav");
-        quiz.loseBgm = SoundClip.FromWav(contentRoot, "Audio/Music/gameover.wav");
+        quiz.whoIsSfx = AudioClip.Load(contentRoot, "Voices/who_is");
+        quiz.changeAnswerSfx = AudioClip.Load(contentRoot, "Sfx/lane_tick");
+        quiz.correctSfx = AudioClip.Load(contentRoot, "Sfx/correct");
+        quiz.wrongSfx = AudioClip.Load(contentRoot, "Sfx/wrong");
+        quiz.playBgm = AudioClip.Load(contentRoot, "Music/run");
+        quiz.loseBgm = AudioClip.Load(contentRoot, "Music/gameover");
+
+        var go = quiz.gameObject;
+        quiz.voiceQuizAudioSource = Source(go, AudioMixer.Main.Effects);
+        QuizSounds.Use(Source(go, AudioMixer.Main.Effects), Source(go, AudioMixer.Main.Music));
+        CameraShake.Use(go.AddComponent<Velmarch.Engine.Rendering.ImpulseSource>());
+    }
+
+    static AudioSource Source(GameObject go, AudioMixerGroup group)
+    {
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.outputGroup = group;
+        return source;
     }
 }

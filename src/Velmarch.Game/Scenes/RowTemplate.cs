@@ -30,7 +30,10 @@ internal static class RowTemplate
             var gate = Shapes.Empty($"Gate {lane}", root.transform, new Vector3(LaneX(lane), 0f, 0f));
             float size = LaneWidth * 0.82f;
             Shapes.Make("Post", gate.transform, PrimitiveMesh.Cube, new Vector3(0f, GateHeight / 2f - 0.3f, 0.05f), new Vector3(0.12f, GateHeight - 0.6f, 0.12f), postMaterial);
-            var focus = Shapes.Make("Focus", gate.transform, PrimitiveMesh.Quad, new Vector3(0f, GateHeight, 0.03f), new Vector3(size + 0.34f, size + 0.34f, 1f), focusMaterial);
+            // The lit gate: a wide golden frame round the portrait and a golden strip on its lane in front of it.
+            var focus = Shapes.Empty("Focus", gate.transform, Vector3.Zero);
+            Shapes.Make("Focus Frame", focus.transform, PrimitiveMesh.Quad, new Vector3(0f, GateHeight, 0.03f), new Vector3(size + 0.6f, size + 0.6f, 1f), focusMaterial);
+            Shapes.Make("Focus Strip", focus.transform, PrimitiveMesh.Cube, new Vector3(0f, 0.03f, -1.5f), new Vector3(LaneWidth * 0.8f, 0.04f, 3f), focusMaterial);
             Shapes.Make("Frame", gate.transform, PrimitiveMesh.Quad, new Vector3(0f, GateHeight, 0.02f), new Vector3(size + 0.12f, size + 0.12f, 1f), frameMaterial);
             var portrait = Shapes.Make("Portrait", gate.transform, PrimitiveMesh.Quad, new Vector3(0f, GateHeight, 0f), new Vector3(size, size, 1f), null);
             focus.SetActive(false);
