@@ -107,3 +107,36 @@ public class ComponentsRemovedDuringAWalkTests : EngineFixture
         Assert.Equal(destroy ? new[] { "holder.OnDisable", "holder.OnDestroy" } : new[] { "holder.OnDisable" }, Calls);
     }
 }
+
+public sealed class Curve : Velmarch.Engine.Content.Asset
+{
+    public float[] keys = [];
+    public float scale;
+
+    protected override void Read(Velmarch.Engine.Content.ContentReader r)
+    {
+        base.Read(r);
+        keys = r.FloatArray("keys");
+        scale = r.Float("scale");
+    }
+}
+
+public sealed class ContentNumberFaultTests : IDisposable
+{
+    readonly string root = Path.Combine(Path.GetTempPath(), "velmarch-review-" + Guid.NewGuid().ToString("N"));
+
+    public ContentNumberFaultTests() => Directory.CreateDirectory(Path.Combine(root, "Data"));
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    [Theory]
+    [InlineData("\"keys\": [0.5, 1e39]", "field 'keys[1]' must be a number, not 1e39")]
+    [InlineData("\"scale\": 1e39", "field 'scale' must be a number, not 1e39")]
+    public void A_number_too_large_for_a_float_is_a_fault_naming_the_file_the_id_and_the_field(string field, string words)
+    {
+        File.WriteAllText(Path.Combine(root, "Data", "Curves.json"), $$"""{ "$type": "Curve", "assets": [ { "id": "speed", {{field}} } ] }""");
+        var loader = new Velmarch.Engine.Content.ContentLoader(root).RegisterType(() => new Curve()).AddDatabase<Curve>("Curves");
+        var ex = Assert.Throws<Velmarch.Engine.Content.ContentException>(() => loader.Load());
+        Assert.Contains($"Data/Curves.json: asset 'speed': {words}", ex.Message);
+    }
+}
