@@ -160,15 +160,16 @@ public sealed partial class Animator : Behaviour, IAnimationStep
     void IAnimationStep.AnimationStep()
     {
         if (state is null || !ReceivesCallbacks) return;
-        float dt = freshEntry ? 0f : updateMode == AnimatorUpdateMode.Game ? Time.deltaTime : Time.unscaledDeltaTime;
+        var clock = EngineWorld.Current.Clock;
+        double dt = freshEntry ? 0 : updateMode == AnimatorUpdateMode.Game ? clock.DeltaSeconds : clock.UnscaledDeltaSeconds;
         freshEntry = false;
         Advance(dt);
         if (state is null || !ReceivesCallbacks) return;
         CheckTransitions();
-        SampleAndApply(dt);
+        SampleAndApply((float)dt);
     }
 
-    void Advance(float dt)
+    void Advance(double dt)
     {
         stateTime += dt;
         for (int guard = 0; guard < 16 && state is not null; guard++)
@@ -181,7 +182,7 @@ public sealed partial class Animator : Behaviour, IAnimationStep
                 FireEvents(s, norm, serial);
                 return;
             }
-            if (norm < 1.0 - 1e-9)
+            if (stateTime < s.Length - TimeState.Epsilon)
             {
                 FireEvents(s, norm, serial);
                 return;
@@ -214,6 +215,8 @@ public sealed partial class Animator : Behaviour, IAnimationStep
     void FireEvents(AnimatorState s, double upTo, int serial)
     {
         var events = s.Events;
+        // An event within the clock's 1 µs of the playhead counts as reached (in passes of this state).
+        upTo += s.Length > 0f ? TimeState.Epsilon / s.Length : 1e-9;
         if (events.Count > 0)
         {
             long from = Math.Max(0L, (long)Math.Floor(eventCursor));
@@ -225,7 +228,7 @@ public sealed partial class Animator : Behaviour, IAnimationStep
                 {
                     double p = k + events[i].NormalizedTime;
                     bool after = cursorInclusive ? p >= eventCursor : p > eventCursor;
-                    if (!after || p > upTo + 1e-9) continue;
+                    if (!after || p > upTo) continue;
                     try { events[i].Callback(); }
                     catch (Exception ex) { Log.Exception(ex, $"Animation event of state '{s.Name}' on '{gameObject.name}'"); }
                     if (entrySerial != serial || !ReceivesCallbacks) return;

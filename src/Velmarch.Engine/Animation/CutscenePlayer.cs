@@ -88,13 +88,13 @@ public sealed class CutscenePlayer : Behaviour, IAnimationStep
     void IAnimationStep.AnimationStep()
     {
         if (State != CutsceneState.Playing || asset is null) return;
-        double dt = fresh ? 0 : Velmarch.Engine.Time.unscaledDeltaTime;
+        double dt = fresh ? 0 : EngineWorld.Current.Clock.UnscaledDeltaSeconds;
         fresh = false;
         double target = Math.Min(time + dt, asset.length);
         if (!Fire(time, target, serial) || State != CutsceneState.Playing) return;
         time = target;
         includeCursor = false;
-        if (time >= asset.length - 1e-9) Stop();
+        if (time >= asset.length - TimeState.Epsilon) Stop();
     }
 
     /// <summary>False when a receiver restarted, stopped, replaced or moved the playhead.</summary>
@@ -108,7 +108,7 @@ public sealed class CutscenePlayer : Behaviour, IAnimationStep
         {
             var m = markers[i];
             bool after = inclusive ? m.Time >= from : m.Time > from;
-            if (!after || m.Time > to + 1e-9) continue;
+            if (!after || m.Time > to + TimeState.Epsilon) continue;
             time = m.Time;
             includeCursor = false;
             Deliver(m.Signal);

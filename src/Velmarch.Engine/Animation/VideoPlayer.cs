@@ -105,9 +105,9 @@ public sealed class VideoPlayer : Behaviour, IAnimationStep
     void IAnimationStep.AnimationStep()
     {
         if (!playing || clipField is null) return;
-        time = Math.Min(time + Velmarch.Engine.Time.unscaledDeltaTime, clipField.length);
+        time = Math.Min(time + EngineWorld.Current.Clock.UnscaledDeltaSeconds, clipField.length);
         ShowFrame();
-        if (time < clipField.length - 1e-6 || endRaised) return;
+        if (time < clipField.length - TimeState.Epsilon || endRaised) return;
         endRaised = true;
         playing = false;
         loopPointReached.Invoke(this);

@@ -131,7 +131,8 @@ public sealed class ContentReader
 
     public int[] IntArray(string name) => Values(name, "a 32-bit integer", static e => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out _), static e => e.GetInt32());
 
-    public float[] FloatArray(string name) => Values(name, "a number", static e => e.ValueKind == JsonValueKind.Number, static e => e.GetSingle());
+    public float[] FloatArray(string name) => Values(name, "a number",
+        static e => e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out float v) && float.IsFinite(v), static e => e.GetSingle());
 
     public string[] StringArray(string name) => Values(name, "a string", static e => e.ValueKind == JsonValueKind.String, static e => e.GetString()!);
 

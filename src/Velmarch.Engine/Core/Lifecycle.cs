@@ -12,6 +12,14 @@ internal static class Lifecycle
         for (int i = 0; i < children.Count; i++) CollectActive(children[i].gameObject, into, false);
     }
 
+    /// <summary>The object's components as they are now, so a callback that removes one at once skips no other.</summary>
+    static List<Component> Snapshot(GameObject go)
+    {
+        var list = ListPool<Component>.Get();
+        list.AddRange(go.components);
+        return list;
+    }
+
     internal static void CollectAll(GameObject go, List<GameObject> into)
     {
         into.Add(go);
@@ -38,7 +46,7 @@ internal static class Lifecycle
         {
             var go = list[i];
             if (go.pendingDestroy || go.destroyed || !go.activeInHierarchy) continue;
-            var comps = go.components;
+            var comps = Snapshot(go);
             for (int j = 0; j < comps.Count; j++)
             {
                 var c = comps[j];
@@ -47,13 +55,14 @@ internal static class Lifecycle
                 c.Call(Hook.Awake);
                 if (go.pendingDestroy) break;
             }
+            ListPool<Component>.Return(comps);
         }
 
         for (int i = 0; i < list.Count; i++)
         {
             var go = list[i];
             if (go.pendingDestroy || go.destroyed || !go.activeInHierarchy) continue;
-            var comps = go.components;
+            var comps = Snapshot(go);
             for (int j = 0; j < comps.Count; j++)
             {
                 var c = comps[j];
@@ -61,6 +70,7 @@ internal static class Lifecycle
                 Enable(c);
                 if (go.pendingDestroy || !go.activeInHierarchy) break;
             }
+            ListPool<Component>.Return(comps);
         }
         ListPool<GameObject>.Return(list);
     }
@@ -101,12 +111,13 @@ internal static class Lifecycle
             var go = list[i];
             if (go.destroyed || go.activeInHierarchy) continue;
             go.StopRoutines();
-            var comps = go.components;
+            var comps = Snapshot(go);
             for (int j = 0; j < comps.Count; j++)
             {
                 var c = comps[j];
                 if (c.enabledState) Disable(c);
             }
+            ListPool<Component>.Return(comps);
         }
         ListPool<GameObject>.Return(list);
     }
@@ -206,18 +217,20 @@ internal static class Lifecycle
         foreach (var go in all)
         {
             go.StopRoutines();
-            var comps = go.components;
+            var comps = Snapshot(go);
             for (int j = 0; j < comps.Count; j++)
                 if (comps[j].enabledState) Disable(comps[j]);
+            ListPool<Component>.Return(comps);
         }
         foreach (var go in all)
         {
-            var comps = go.components;
+            var comps = Snapshot(go);
             for (int j = 0; j < comps.Count; j++)
             {
                 var c = comps[j];
                 if (c.awoken && !c.destroyCalled) { c.destroyCalled = true; c.Call(Hook.OnDestroy); }
             }
+            ListPool<Component>.Return(comps);
         }
         foreach (var root in roots)
         {

@@ -10,6 +10,9 @@ internal sealed class TimeState
     internal float TimeScale = 1f;
     internal float DeltaTime;
     internal float UnscaledDeltaTime;
+    // Timelines add these rather than the float views, which round some frame times (1/50 s) down and fall behind.
+    internal double DeltaSeconds;
+    internal double UnscaledDeltaSeconds;
     internal double Time;
     internal double UnscaledTime;
     internal double Realtime;
@@ -20,6 +23,8 @@ internal sealed class TimeState
         if (!(realDt > 0)) realDt = 0;
         double unscaled = Math.Min(realDt, MaxDelta);
         double scaled = unscaled * TimeScale;
+        UnscaledDeltaSeconds = unscaled;
+        DeltaSeconds = scaled;
         UnscaledDeltaTime = (float)unscaled;
         DeltaTime = (float)scaled;
         Time += scaled;

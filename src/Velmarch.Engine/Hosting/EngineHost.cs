@@ -45,7 +45,7 @@ public abstract class EngineHost : IGameHost, IDisposable
             SaveDirectory = string.IsNullOrEmpty(options.SaveDirectory) ? DefaultSaveDirectory() : options.SaveDirectory;
             ViewportWidth = options.ViewportWidth;
             ViewportHeight = options.ViewportHeight;
-            Platform = options.Platform ?? new HeadlessPlatformServices(SaveDirectory);
+            Platform = options.Platform ?? new HeadlessPlatformServices(SaveDirectory, "0.0.0");
             SaveStore.File = new SaveFile(SaveDirectory);
             AudioBackend = options.AudioBackend ?? new NullAudioBackend();
             AudioSystem.Install(AudioBackend, world);
