@@ -155,6 +155,7 @@ public class FaultMendTests
         // Four distinct characters (the repeated 2 is drawn again), then the answer position, for the first row.
         random.EnqueueIntRange(2, 2, 5, 0, 7, 1);
         using var game = new GameSession(random: random);
+        Velmarch.Engine.Save.SaveStore.Save("ALL_FAKE_PLAYERS", new List<LeaderboardManager.FakePlayer> { new("Ann", 1) });
         GameBoot.Start(game.Host);
         game.Frames(3);
 

@@ -24,6 +24,9 @@ public sealed class GameContent
 
     public string Root { get; }
 
+    /// <summary>The names the leaderboard's generated players draw from.</summary>
+    public string[] LeaderboardNames { get; private set; } = [];
+
     GameContent(string root) => Root = root;
 
     /// <summary>Reads, resolves and checks all databases; the textures and sounds are loaded when <paramref name="loadMedia"/>.</summary>
@@ -34,6 +37,7 @@ public sealed class GameContent
         content.ReadCharacters(loadMedia);
         content.ReadScenes();
         ContentValidation.Check(content);
+        content.LeaderboardNames = Velmarch.LeaderboardNames.Load(contentRoot);
         return content;
     }
 

@@ -49,6 +49,7 @@ internal static class GameplaySceneBuilder
 
         var player = RunnerBuilder.Build();
         var hud = HudBuilder.Build(quiz, Lives);
+        LeaderboardBuilder.Build(quiz, content);
 
         var steering = new GameObject("Steering").AddComponent<SteeringBindings>();
         steering.player = player;
