@@ -16,6 +16,10 @@ public sealed class HeadlessHost : EngineHost
 
     public ScriptedInput Input { get; }
 
+    /// <summary>What played: the recording backend.</summary>
+    public Audio.NullAudioBackend Audio => AudioBackend as Audio.NullAudioBackend
+        ?? throw new InvalidOperationException("This host was given another audio backend than the recording one.");
+
     /// <summary>The captured lines; enumerates as text.</summary>
     public CaptureLogSink Log => LogCapture;
 
