@@ -196,9 +196,9 @@ public sealed class EventSystem
         if (!pressActive) return;
         data.delta = Vector2.Zero;
         var pressed = data.pointerPress;
-        if (pressed is not null && EngineObject.Alive(pressed)) ExecuteEvents.Execute(pressed, EventTriggerType.PointerUp, data);
+        if (pressed is not null && EngineObject.Alive(pressed)) ExecuteEvents.Execute(pressed, EventTriggerType.PointerUp, data, true);
         if (data.dragging && data.pointerDrag is { } drag && EngineObject.Alive(drag))
-            ExecuteEvents.Execute(drag, EventTriggerType.EndDrag, data);
+            ExecuteEvents.Execute(drag, EventTriggerType.EndDrag, data, true);
         EndPress();
     }
 

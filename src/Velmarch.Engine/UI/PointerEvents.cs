@@ -94,6 +94,8 @@ public static class ExecuteEvents
 {
     static bool Live(Component c) => c is Behaviour b ? b.isActiveAndEnabled && !b.IsPendingDestroy : !c.IsDestroyed;
 
+    static bool Present(Component c) => c is Behaviour b ? b.enabled && !b.IsDestroyed : !c.IsDestroyed;
+
     public static bool CanHandle(GameObject go, EventTriggerType id)
     {
         var list = go.components;
@@ -129,7 +131,10 @@ public static class ExecuteEvents
     }
 
     /// <summary>Sends the event to every live handler on the object; true when one took it.</summary>
-    public static bool Execute(GameObject? go, EventTriggerType id, PointerEventData data)
+    public static bool Execute(GameObject? go, EventTriggerType id, PointerEventData data) => Execute(go, id, data, false);
+
+    /// <summary>With <paramref name="evenInactive"/>, an object that was just deactivated still hears the end of its press.</summary>
+    internal static bool Execute(GameObject? go, EventTriggerType id, PointerEventData data, bool evenInactive)
     {
         if (go is null || go.IsDestroyed) return false;
         bool any = false;
@@ -138,7 +143,7 @@ public static class ExecuteEvents
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!Live(c)) continue;
+            if (evenInactive ? !Present(c) : !Live(c)) continue;
             try
             {
                 switch (c)
