@@ -117,6 +117,14 @@ public abstract class EngineHost : IGameHost, IDisposable
     public void RunFrame(double realDt)
     {
         if (disposed || tornDown) return;
+        if (Ads.AdOverlay.Showing is not null)
+        {
+            // Behind a full-screen ad only the overlay runs (its real-time countdown and its input); the world waits.
+            Ads.AdOverlay.StepSuspended(world, realDt, ViewportWidth, ViewportHeight);
+            try { Render(); }
+            catch (Exception ex) { Log.Exception(ex, "Render"); }
+            return;
+        }
         world.Tick(realDt);
         try { Render(); }
         catch (Exception ex) { Log.Exception(ex, "Render"); }
