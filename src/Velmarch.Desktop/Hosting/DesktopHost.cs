@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Velmarch.Desktop.Audio;
 using Velmarch.Desktop.Logging;
 using Velmarch.Desktop.Platform;
 using Velmarch.Desktop.Rendering;
@@ -25,7 +26,6 @@ public sealed class DesktopHost : EngineHost
     SceneRenderer? renderer;
     bool minimised;
     bool focused;
-    bool audioReady;
     bool screenshotWritten;
     int framesRun;
 
@@ -60,6 +60,7 @@ public sealed class DesktopHost : EngineHost
             {
                 SaveDirectory = dataFolder,
                 Platform = DesktopPlatform.Create(dataFolder),
+                AudioBackend = new RaylibAudioBackend(),
             };
             return new DesktopHost(hostOptions, options, window);
         }
@@ -153,17 +154,12 @@ public sealed class DesktopHost : EngineHost
         }
     }
 
-    void OpenAudio()
-    {
-        Raylib.InitAudioDevice();
-        audioReady = Raylib.IsAudioDeviceReady();
-        if (!audioReady) Log.Once("audio-device", LogLevel.Warning, "No audio device could be opened; the game runs silent.");
-    }
+    // After the base constructor, so that a missing device is logged to this host's sinks.
+    void OpenAudio() => (AudioBackend as RaylibAudioBackend)?.Open();
 
     protected override void OnQuit()
     {
-        if (audioReady) Raylib.CloseAudioDevice();
-        audioReady = false;
+        (AudioBackend as RaylibAudioBackend)?.Dispose();
         renderer?.Dispose();
         renderer = null;
         window.Dispose();

@@ -32,6 +32,7 @@ public static class SaveAll
     {
         Runs++;
         onSave.Invoke();
+        SaveManager.I?.SaveAll();
         try { SaveStore.File?.Flush(); }
         catch (Exception ex) { Log.Exception(ex, "Save-all flush"); }
     }

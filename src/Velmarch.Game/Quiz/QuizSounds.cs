@@ -19,6 +19,7 @@ public static class QuizSounds
     {
         if (clip is null) return;
         played.Add(new Played("OneShot", clip.name, volumeScale));
+        QuizAudioRoute.OneShot(clip, volumeScale);
     }
 
     /// <summary>Switches the music, fading over <paramref name="fadeSeconds"/>.</summary>
@@ -26,6 +27,7 @@ public static class QuizSounds
     {
         if (clip is null) return;
         played.Add(new Played("Music", clip.name, fadeSeconds));
+        QuizAudioRoute.Music(clip, fadeSeconds);
     }
 
     internal static void Record(string what, SoundClip clip) => played.Add(new Played(what, clip.name, 1f));
