@@ -22,6 +22,9 @@ public sealed class DesktopHost : EngineHost
     readonly GameWindow window;
     readonly FileLogSink? fileLog;
     readonly DebugOverlay overlay = new();
+    readonly AdOverlayRenderer adOverlay = new();
+    readonly RaylibCursor cursor = new();
+    Func<Engine.Platform.FrameGrab>? grabFrame;
     readonly ConsoleLogSink console = new();
     SceneRenderer? renderer;
     Ui.UiRenderer? ui;
@@ -130,13 +133,22 @@ public sealed class DesktopHost : EngineHost
     void DrawFrame(bool capture)
     {
         if (Input.GetKeyDown(Key.F3)) overlay.Toggle();
+        cursor.Apply();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.ClearColour(Backdrop));
         renderer?.Draw(window.Viewport, Raylib.GetRenderHeight());
         ui?.Draw(window.Viewport);
+        adOverlay.Draw(window.Viewport, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         overlay.Draw(Time.frameCount, Raylib.GetFPS());
+        CompleteScreenCaptures(grabFrame ??= GrabFrame);
         if (capture) WriteScreenshot();
         Raylib.EndDrawing();
+    }
+
+    Engine.Platform.FrameGrab GrabFrame()
+    {
+        var (rgb, w, h) = window.ReadFrame();
+        return new Engine.Platform.FrameGrab(rgb, w, h, 3);
     }
 
     void WriteScreenshot()

@@ -134,6 +134,12 @@ public abstract class EngineHost : IGameHost, IDisposable
 
     protected virtual void Render() { }
 
+    /// <summary>Hosts call this once the frame is drawn (before presenting it) to fulfil screenshot requests.</summary>
+    protected static void CompleteScreenCaptures(Func<FrameGrab> grab)
+    {
+        if (ScreenCapture.HasPending) ScreenCapture.CompletePending(grab);
+    }
+
     /// <summary>
     /// Pause true: OnApplicationPause(true) at once, outside any frame, then a synchronous save flush.
     /// Pause false is queued and delivered at the start of the next frame.

@@ -49,6 +49,12 @@ public sealed class HeadlessHost : EngineHost
         return condition();
     }
 
+    protected override void Render() => CompleteScreenCaptures(blankFrame ??= BlankFrame);
+
+    Func<Velmarch.Engine.Platform.FrameGrab>? blankFrame;
+
+    Velmarch.Engine.Platform.FrameGrab BlankFrame() => Velmarch.Engine.Platform.ScreenCapture.Blank(ViewportWidth, ViewportHeight);
+
     public void SetViewport(int width, int height)
     {
         ViewportWidth = width;
