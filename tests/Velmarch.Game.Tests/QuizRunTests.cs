@@ -119,7 +119,7 @@ public class QuizRunTests
         Assert.Equal("x1", quiz.scoreMultiplierText!.text);
         Assert.Equal(new[] { Color.white, Color.white, Color.black }, quiz.hpIcons.Select(i => i.color).ToArray());
         Assert.Contains(QuizSounds.History, p => p.Clip == "wrong" && p.Volume == 0.3f);
-        Assert.Equal((1, 1f), (CameraShake.Requests, CameraShake.LastStrength));
+        Assert.Equal(new[] { 1f }, MainCamera.I!.GetComponent<Velmarch.Engine.Rendering.ImpulseSource>()!.Recorded.Select(r => r.strength));
         Assert.Equal("Wrong", game.Runner.animator!.CurrentState);
         Assert.Equal(1, game.Runner.wrongVfx!.PlayCount);
         Assert.True(game.Host.Log.Contains("Wrong Answer, lose Hp"));
@@ -165,8 +165,7 @@ public class QuizRunTests
         Assert.Null(quiz.curQuizGroup);
         Assert.Equal(1, InterstitialStandIn.Requests);
 
-        game.Host.Input.Tap(Key.Space);
-        game.Frames(2);
+        game.Tap("Play Again");
         Assert.False(quiz.isGameOver);
         Assert.NotNull(quiz.curQuizGroup);
         Assert.False(game.Runner.isDead);

@@ -13,19 +13,3 @@ public static class InterstitialStandIn
         Log.Info("Interstitial requested (adIntFinishGameplay)");
     }
 }
-
-/// <summary>Camera shake requests until the main camera's shake exists.</summary>
-public static class CameraShake
-{
-    static CameraShake() => EngineStatics.Register(() => { Requests = 0; LastStrength = 0f; });
-
-    public static int Requests { get; private set; }
-
-    public static float LastStrength { get; private set; }
-
-    public static void ShakeCam(float strength)
-    {
-        Requests++;
-        LastStrength = strength;
-    }
-}

@@ -21,6 +21,7 @@ internal static class ManagersSceneBuilder
         camera.fogStart = 38f;
         camera.fogEnd = 75f;
         camera.fogColor = Sky;
+        MainCameraBuilder.Attach(cameraGo);
 
         var sun = new GameObject("Sun");
         sun.transform.eulerAngles = new Vector3(50f, -30f, 0f);
