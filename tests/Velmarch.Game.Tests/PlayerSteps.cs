@@ -13,7 +13,7 @@ public static class PlayerSteps
     static IEnumerable<T> FindAll<T>() where T : Component =>
         SceneManager.LoadedScenes.SelectMany(s => s.GetRootGameObjects()).SelectMany(g => g.GetComponentsInChildren<T>(true));
 
-    public static bool Shows(string objectName) => Find<RectTransform>(objectName).gameObject.activeInHierarchy;
+    public static bool Shows(string objectName) => Find<Transform>(objectName).gameObject.activeInHierarchy;
 
     /// <summary>Taps the control named <paramref name="objectName"/> where it stands on screen.</summary>
     public static void Tap(this GameSession game, string objectName)
