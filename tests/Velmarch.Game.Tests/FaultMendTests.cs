@@ -59,7 +59,7 @@ public class FaultMendTests
 
         Assert.Equal((0, 0), (game.Quiz.Health, gameOvers));
         Assert.Null(game.Quiz.curQuizGroup);
-        Assert.Equal(1, InterstitialStandIn.Requests);
+        Assert.Equal(1, AdsManager.I!.adIntFinishGameplay!.ShowRequests);
     }
 
     [Theory]

@@ -103,6 +103,7 @@ public class OpeningCanvasTests
     {
         using var game = new GameSession().StartRun();
         game.LoseTheRun();
+        game.CloseTheInterstitial();
 
         game.Tap("Play Again");
         Assert.False(PlayerSteps.Shows("Canvas Leaderboard"));
@@ -112,6 +113,7 @@ public class OpeningCanvasTests
         Assert.Equal(3, game.Quiz.Health);
 
         game.LoseTheRun();
+        game.CloseTheInterstitial();
         game.Tap("Home");
         Assert.False(PlayerSteps.Shows("Canvas Leaderboard"));
         Assert.True(PlayerSteps.Shows("Canvas Opening"));

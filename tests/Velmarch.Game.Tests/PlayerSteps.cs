@@ -1,4 +1,5 @@
 using Velmarch.Engine;
+using Velmarch.Engine.Ads;
 using Velmarch.Engine.UI;
 
 namespace Velmarch.Game.Tests;
@@ -21,6 +22,14 @@ public static class PlayerSteps
         var rect = Find<RectTransform>(objectName);
         Assert.True(rect.gameObject.activeInHierarchy, $"'{objectName}' is not on screen");
         game.Host.Input.Click(Screen.ToPointerPoint(rect.canvasRect.center));
+        game.Frames(2);
+    }
+
+    /// <summary>Waits for the end-of-run ad, then closes it as a player would.</summary>
+    public static void CloseTheInterstitial(this GameSession game)
+    {
+        game.WaitUntil(() => AdOverlay.Showing is not null, "the test ad appears", 240);
+        Advertisement.Test!.CloseShowing();
         game.Frames(2);
     }
 

@@ -154,17 +154,19 @@ public class QuizRunTests
 
         // The interstitial is asked for one second after the end, once.
         game.Host.StepSeconds(0.9);
-        Assert.Equal(0, InterstitialStandIn.Requests);
+        Assert.Equal(0, AdsManager.I!.adIntFinishGameplay!.ShowRequests);
         game.Host.StepSeconds(0.2);
-        Assert.Equal(1, InterstitialStandIn.Requests);
+        Assert.Equal(1, AdsManager.I!.adIntFinishGameplay!.ShowRequests);
 
         float x = game.Runner.transform.position.X;
         game.HoldFor(Key.Left, 0.5);
         Assert.Equal(x, game.Runner.transform.position.X);
         game.Frames(120);
         Assert.Null(quiz.curQuizGroup);
-        Assert.Equal(1, InterstitialStandIn.Requests);
+        Assert.Equal(1, AdsManager.I!.adIntFinishGameplay!.ShowRequests);
 
+        Velmarch.Engine.Ads.Advertisement.Test!.CloseShowing();
+        game.Frames(2);
         game.Tap("Play Again");
         Assert.False(quiz.isGameOver);
         Assert.NotNull(quiz.curQuizGroup);

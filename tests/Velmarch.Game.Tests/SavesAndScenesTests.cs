@@ -31,6 +31,7 @@ public class SavesAndScenesTests
         using var game = new GameSession().StartRun();
         game.AnswerRightly();
         for (int i = 0; i < 3; i++) game.AnswerWrongly();
+        game.CloseTheInterstitial();
         game.Tap("Play Again");
         game.AnswerRightly();
         Assert.Equal("Hi-Score: 1", game.Quiz.hiScoreText!.text);

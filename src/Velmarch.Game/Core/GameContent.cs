@@ -27,6 +27,9 @@ public sealed class GameContent
     /// <summary>The names the leaderboard's generated players draw from.</summary>
     public string[] LeaderboardNames { get; private set; } = [];
 
+    /// <summary>The advertising game id, test mode and ad-unit ids.</summary>
+    public AdSettings? Ads { get; private set; }
+
     GameContent(string root) => Root = root;
 
     /// <summary>Reads, resolves and checks all databases; the textures and sounds are loaded when <paramref name="loadMedia"/>.</summary>
@@ -38,6 +41,7 @@ public sealed class GameContent
         content.ReadScenes();
         ContentValidation.Check(content);
         content.LeaderboardNames = Velmarch.LeaderboardNames.Load(contentRoot);
+        content.Ads = AdSettings.Load(contentRoot);
         return content;
     }
 
