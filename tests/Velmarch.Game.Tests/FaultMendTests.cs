@@ -60,7 +60,7 @@ public class FaultMendTests
 
         Assert.Equal((0, 0), (game.Quiz.Health, gameOvers));
         Assert.Null(game.Quiz.curQuizGroup);
-        Assert.Equal(1, InterstitialStandIn.Requests);
+        Assert.Equal(1, AdsManager.I!.adIntFinishGameplay!.ShowRequests);
     }
 
     [Theory]
@@ -154,9 +154,9 @@ public class FaultMendTests
         var random = new ScriptedRandomSource();
         // Four distinct characters (the repeated 2 is drawn again), then the answer position, for the first row.
         random.EnqueueIntRange(2, 2, 5, 0, 7, 1);
-        using var game = new GameSession(random: random);
-        GameBoot.Start(game.Host);
-        game.Frames(3);
+        using var game = new GameSession().OpenGame();
+        Velmarch.Engine.Platform.GameRandom.Source = random;
+        game.Tap("Play");
 
         var all = game.Quiz.brainRotDatabaseSo.baseItemList.Values.ToArray();
         Assert.Equal(new[] { all[2], all[5], all[0], all[7] }, game.Quiz.brainRotChoices);

@@ -41,11 +41,22 @@ public sealed class GameSession : IDisposable
 
     public PlayerController Runner => EngineObject.FindAnyObjectByType<PlayerController>()!;
 
-    /// <summary>Boots the game and waits for the first row of the run.</summary>
+    /// <summary>Boots the game, taps Play on the opening screen and waits for the first row of the run.</summary>
     public GameSession StartRun()
     {
-        GameBoot.Start(Host);
+        OpenGame();
+        this.Tap("Play");
         WaitUntil(() => QuizManager.I?.curQuizGroup is not null, "the first row appears");
+        return this;
+    }
+
+    /// <summary>Boots the game and waits for the opening screen.</summary>
+    public GameSession OpenGame()
+    {
+        GameBoot.Start(Host);
+        WaitUntil(() => QuizManager.I is not null && EngineObject.FindAnyObjectByType<CanvasOpening>() is { } c && c.gameObject.activeInHierarchy,
+            "the opening screen shows");
+        Frames(1);
         return this;
     }
 

@@ -119,7 +119,7 @@ public class QuizRunTests
         Assert.Equal("x1", quiz.scoreMultiplierText!.text);
         Assert.Equal(new[] { Color.white, Color.white, Color.black }, quiz.hpIcons.Select(i => i.color).ToArray());
         Assert.Contains(game.SoundEvents("OneShot"), e => e.Clip!.name == "wrong" && e.VolumeScale == 0.3f);
-        Assert.Equal(1f, Assert.Single(CameraShake.Source!.Recorded).strength);
+        Assert.Equal(new[] { 1f }, MainCamera.I!.GetComponent<Velmarch.Engine.Rendering.ImpulseSource>()!.Recorded.Select(r => r.strength));
         Assert.NotEqual(Vector3.Zero, ImpulseListener.RenderOffsetFor(Camera.main!.gameObject));
         Assert.Equal("Wrong", game.Runner.animator!.CurrentStateName);
         Assert.Equal(1, game.Runner.wrongVfx!.PlayCount);
@@ -155,19 +155,20 @@ public class QuizRunTests
 
         // The interstitial is asked for one second after the end, once.
         game.Host.StepSeconds(0.9);
-        Assert.Equal(0, InterstitialStandIn.Requests);
+        Assert.Equal(0, AdsManager.I!.adIntFinishGameplay!.ShowRequests);
         game.Host.StepSeconds(0.2);
-        Assert.Equal(1, InterstitialStandIn.Requests);
+        Assert.Equal(1, AdsManager.I!.adIntFinishGameplay!.ShowRequests);
 
         float x = game.Runner.transform.position.X;
         game.HoldFor(Key.Left, 0.5);
         Assert.Equal(x, game.Runner.transform.position.X);
         game.Frames(120);
         Assert.Null(quiz.curQuizGroup);
-        Assert.Equal(1, InterstitialStandIn.Requests);
+        Assert.Equal(1, AdsManager.I!.adIntFinishGameplay!.ShowRequests);
 
-        game.Host.Input.Tap(Key.Space);
+        Velmarch.Engine.Ads.Advertisement.Test!.CloseShowing();
         game.Frames(2);
+        game.Tap("Play Again");
         Assert.False(quiz.isGameOver);
         Assert.NotNull(quiz.curQuizGroup);
         Assert.False(game.Runner.isDead);

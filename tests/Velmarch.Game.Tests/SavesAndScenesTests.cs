@@ -31,8 +31,8 @@ public class SavesAndScenesTests
         using var game = new GameSession().StartRun();
         game.AnswerRightly();
         for (int i = 0; i < 3; i++) game.AnswerWrongly();
-        game.Host.Input.Tap(Key.Enter);
-        game.Frames(2);
+        game.CloseTheInterstitial();
+        game.Tap("Play Again");
         game.AnswerRightly();
         Assert.Equal("Hi-Score: 1", game.Quiz.hiScoreText!.text);
         for (int i = 0; i < 3; i++) game.AnswerWrongly();
@@ -55,8 +55,11 @@ public class SavesAndScenesTests
         });
 
         game.Host.Input.Tap(Key.Escape);
-        game.WaitUntil(() => QuizManager.I is not null && !ReferenceEquals(QuizManager.I, oldQuiz) && QuizManager.I.curQuizGroup is not null,
-            "the gameplay scene is back with a new run");
+        game.WaitUntil(() => QuizManager.I is not null && !ReferenceEquals(QuizManager.I, oldQuiz) && PlayerSteps.Shows("Canvas Opening"),
+            "the gameplay scene is back on the opening screen");
+        game.Frames(1);
+        game.Tap("Play");
+        Assert.NotNull(game.Quiz.curQuizGroup);
 
         Assert.Equal(new[] { "Managers", "Gameplay" }, scenesAtSave);
         Assert.Equal(1, SaveAll.Runs);

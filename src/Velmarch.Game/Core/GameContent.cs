@@ -37,6 +37,12 @@ public sealed class GameContent
 
     public string Root { get; }
 
+    /// <summary>The names the leaderboard's generated players draw from.</summary>
+    public string[] LeaderboardNames { get; private set; } = [];
+
+    /// <summary>The advertising game id, test mode and ad-unit ids.</summary>
+    public AdSettings? Ads { get; private set; }
+
     GameContent(string root, ContentSet set)
     {
         Root = root;
@@ -69,6 +75,8 @@ public sealed class GameContent
             content.LoadMedia();
             content.Sprites = SpriteSheet.Load(contentRoot);
         }
+        content.LeaderboardNames = Velmarch.LeaderboardNames.Load(contentRoot);
+        content.Ads = AdSettings.Load(contentRoot);
         return content;
     }
 

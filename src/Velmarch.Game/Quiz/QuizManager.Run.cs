@@ -90,7 +90,7 @@ public sealed partial class QuizManager
             ScoreMultiplier = scoreMultiplierMinMax.x;
             Health = health - 1;
             QuizSounds.PlayOneShot(wrongSfx, 0.3f);
-            CameraShake.ShakeCam(1.0f);
+            MainCamera.I?.ShakeCam(1.0f);
             onWrongAnswer.Invoke();
             Log.Info("Wrong Answer, lose Hp");
         }

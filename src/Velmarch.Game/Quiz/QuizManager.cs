@@ -161,7 +161,7 @@ public sealed partial class QuizManager : Behaviour
     IEnumerator GameOverRoutine()
     {
         yield return OneSecond;
-        InterstitialStandIn.ShowAd();
+        AdsManager.I?.adIntFinishGameplay?.ShowAd();
     }
 
     static readonly WaitForSeconds OneSecond = new(1f);

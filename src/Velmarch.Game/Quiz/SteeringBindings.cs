@@ -2,7 +2,7 @@ namespace Velmarch;
 
 /// <summary>
 /// Feeds the runner's two hold controls from the keyboard (A/D and the arrow keys) and the two on-screen hold
-/// buttons, either held counting as held; losing focus releases both. After a game over Space or Enter plays again.
+/// buttons, either held counting as held; losing focus releases both.
 /// </summary>
 public sealed class SteeringBindings : Behaviour
 {
@@ -20,11 +20,6 @@ public sealed class SteeringBindings : Behaviour
         bool left = leftButton || Input.GetKey(Key.A) || Input.GetKey(Key.Left);
         bool right = rightButton || Input.GetKey(Key.D) || Input.GetKey(Key.Right);
         Send(left, right);
-
-        var quiz = QuizManager.I;
-        if (quiz is not null && quiz.isGameOver && quiz.curQuizGroup is null
-            && (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)))
-            quiz.PlayAgain();
     }
 
     protected override void OnApplicationFocus(bool focused)

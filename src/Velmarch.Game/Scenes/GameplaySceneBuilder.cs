@@ -50,6 +50,9 @@ internal static class GameplaySceneBuilder
 
         var player = RunnerBuilder.Build();
         var hud = HudBuilder.Build(quiz, Lives, content.Sprites);
+        var board = LeaderboardBuilder.Build(quiz, content);
+        OpeningCanvasBuilder.Build(quiz, hud.Canvas.gameObject, board.Canvas);
+        GameSpeedBuilder.Build(quiz, hud.Canvas.gameObject);
 
         var steering = new GameObject("Steering").AddComponent<SteeringBindings>();
         steering.player = player;
@@ -68,14 +71,5 @@ internal static class GameplaySceneBuilder
         quiz.onStartGame.AddListener(player.OnPlayAgain);
         quiz.onStartGame.AddListener(() => hud.Canvas.gameObject.SetActive(true));
         quiz.onBackToHome.AddListener(() => hud.Canvas.gameObject.SetActive(false));
-
-        // Until the opening screen exists the run starts with the scene.
-        new GameObject("Run Starter").AddComponent<RunStarter>();
     }
-}
-
-/// <summary>Starts a run on the scene's first frame.</summary>
-internal sealed class RunStarter : Behaviour
-{
-    protected override void Start() => QuizManager.I?.StartGame();
 }

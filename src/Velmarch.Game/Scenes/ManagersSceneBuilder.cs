@@ -21,7 +21,7 @@ internal static class ManagersSceneBuilder
         camera.fogStart = 38f;
         camera.fogEnd = 75f;
         camera.fogColor = Sky;
-        cameraGo.AddComponent<ImpulseListener>();
+        MainCameraBuilder.Attach(cameraGo);
 
         var sun = new GameObject("Sun");
         sun.transform.eulerAngles = new Vector3(50f, -30f, 0f);
@@ -32,5 +32,6 @@ internal static class ManagersSceneBuilder
         var database = new GameObject("Item Database").AddComponent<SingletonDatabase>();
         database.databaseSo = GameContent.Current?.Characters;
         CoreServicesBuilder.Build(GameContent.Current);
+        AdsBuilder.Build(GameContent.Current);
     }
 }

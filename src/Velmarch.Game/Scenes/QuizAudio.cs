@@ -17,7 +17,6 @@ internal static class QuizAudio
         var go = quiz.gameObject;
         quiz.voiceQuizAudioSource = Source(go, AudioMixer.Main.Effects);
         QuizSounds.Use(Source(go, AudioMixer.Main.Effects), Source(go, AudioMixer.Main.Music));
-        CameraShake.Use(go.AddComponent<Velmarch.Engine.Rendering.ImpulseSource>());
     }
 
     static AudioSource Source(GameObject go, AudioMixerGroup group)

@@ -1,0 +1,29 @@
+using Velmarch.Engine.UI;
+
+namespace Velmarch;
+
+/// <summary>The screen before a run: shows the player's name, lets the player change it, and starts the run.</summary>
+public sealed class CanvasOpening : Behaviour
+{
+    public Label? playerUserNameText;
+
+    protected override void Start() => ShowName(QuizManager.I?.PlayerName ?? "YOU");
+
+    /// <summary>Takes the name exactly as typed (the empty one included) and saves it at once.</summary>
+    public void OnFinishChangeName(string name)
+    {
+        name ??= "";
+        ShowName(name);
+        if (QuizManager.I is { } quiz) quiz.PlayerName = name;
+    }
+
+    public void OnPlay() => QuizManager.I?.StartGame();
+
+    void ShowName(string name)
+    {
+        if (playerUserNameText is null) return;
+        // A typed name is shown literally, never read as markup.
+        playerUserNameText.richText = false;
+        playerUserNameText.text = "Username: " + name;
+    }
+}

@@ -1,0 +1,65 @@
+using Velmarch.Engine.UI;
+
+namespace Velmarch;
+
+/// <summary>
+/// The start screen: the game's name, "Username: …", a field for a new name and Play. A start hides it and the
+/// game-over board and shows the HUD; a return home shows it again and hides the HUD.
+/// </summary>
+internal static class OpeningCanvasBuilder
+{
+    internal static CanvasOpening Build(QuizManager quiz, GameObject hud, GameObject board)
+    {
+        var canvas = UiKit.Canvas("Canvas Opening", UiKit.MenuOrder);
+        var opening = canvas.gameObject.AddComponent<CanvasOpening>();
+
+        var panel = UiKit.Panel(canvas, new Vector2(860f, 660f), name: "Opening Panel");
+        var title = UiKit.Label(panel, "Velmarch", UiKit.Title * 1.5f, size: new Vector2(800f, 150f), name: "Title");
+        title.bold = true;
+        title.outline = true;
+        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(800f, 150f), new Vector2(0f, -40f));
+
+        var subtitle = UiKit.Label(panel, "Who is it? Run into the right gate!", UiKit.Small, size: new Vector2(800f, 44f),
+            colour: UiKit.TextDim, name: "Tagline");
+        subtitle.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(800f, 44f), new Vector2(0f, -190f));
+
+        opening.playerUserNameText = UiKit.Label(panel, "Username: ", UiKit.Heading, size: new Vector2(780f, 70f), name: "Username");
+        opening.playerUserNameText.richText = false;
+        opening.playerUserNameText.wordWrap = false;
+        opening.playerUserNameText.overflow = TextOverflowMode.Truncate;
+        opening.playerUserNameText.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(780f, 70f), new Vector2(0f, -260f));
+
+        var field = NameField(panel);
+        field.onEndEdit.AddListener(opening.OnFinishChangeName);
+
+        var play = UiKit.Button(panel, "Play", UiKit.Green, new Vector2(420f, 130f), UiKit.Heading, "Play");
+        play.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(420f, 130f), new Vector2(0f, 50f), new Vector2(0.5f, 0f));
+        play.onClick.AddListener(opening.OnPlay);
+
+        quiz.onStartGame.AddListener(() =>
+        {
+            canvas.gameObject.SetActive(false);
+            board.SetActive(false);
+        });
+        quiz.onBackToHome.AddListener(() => canvas.gameObject.SetActive(true));
+        hud.SetActive(false);
+        return opening;
+    }
+
+    static InputField NameField(RectTransform panel)
+    {
+        var well = UiKit.Well(panel, new Vector2(640f, 96f), "Name Field");
+        well.raycastTarget = true;
+        well.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(640f, 96f), new Vector2(0f, -360f));
+        var field = well.gameObject.AddComponent<InputField>();
+        var text = UiKit.Label(well, "", UiKit.Body, TextAnchor.MiddleLeft, name: "Text");
+        text.richText = false;
+        text.wordWrap = false;
+        text.rectTransform.Stretch(24f, 0f, 24f, 0f);
+        field.textComponent = text;
+        var hint = UiKit.Label(well, "Type a new name", UiKit.Body, TextAnchor.MiddleLeft, colour: UiKit.TextDim, name: "Placeholder");
+        hint.rectTransform.Stretch(24f, 0f, 24f, 0f);
+        field.placeholder = hint;
+        return field;
+    }
+}
