@@ -21,6 +21,16 @@ public static class ItemCardTemplate
         var card = frame.gameObject.AddComponent<RewardItemCardUI>();
         card.itemFrame = frame;
 
+        var rimImage = Ui.Rect(frame, Vector2.Zero, Color.white, "Rim");
+        rimImage.sprite = UiKitSprites.Get("focus_frame") ?? UiKitSprites.Panel;
+        rimImage.type = Image.Type.Sliced;
+        rimImage.raycastTarget = false;
+        rimImage.rectTransform.Stretch(-14f, -14f, -14f, -14f);
+        rimImage.enabled = false;
+        var rim = frame.gameObject.AddComponent<RarityRim>();
+        rim.card = card;
+        rim.rim = rimImage;
+
         var well = UiKit.Well(frame, Vector2.Zero, "Well");
         well.rectTransform.Stretch(12f, 76f, 12f, 12f);
         card.itemIcon = UiKit.Icon(well, null, new Vector2(200f, 200f), "Icon");
