@@ -181,7 +181,8 @@ public class LockCanvasTests
         menu.SetActive(true);
         Assert.False(h.A.activeSelf);
         Assert.False(h.B.activeSelf);
-        Assert.Equal([h.A], h.Ui.Ui.currentlyDisabledPlayerHuds);
+        Assert.Contains(h.A, h.Ui.Ui.currentlyDisabledPlayerHuds);
+        Assert.DoesNotContain(h.B, h.Ui.Ui.currentlyDisabledPlayerHuds);
         menu.SetActive(false);
         Assert.True(h.A.activeSelf);
         Assert.False(h.B.activeSelf);
@@ -196,7 +197,7 @@ public class LockCanvasTests
         var second = Huds.Menu("Second");
         first.SetActive(true);
         second.SetActive(true);
-        Assert.Equal([h.A], h.Ui.Ui.currentlyDisabledPlayerHuds);
+        Assert.Equal(1, h.Ui.Ui.currentlyDisabledPlayerHuds.Count(x => x == h.A));
         first.SetActive(false);
         Assert.True(h.A.activeSelf);
         Assert.True(second.activeSelf);
@@ -233,5 +234,18 @@ public class LockCanvasTests
         menu.SetActive(true);
         Assert.True(late.activeSelf);
         Assert.DoesNotContain(late, h.Ui.Ui.allPlayerHuds);
+    }
+
+    [Fact]
+    public void The_runs_hud_is_registered_and_a_full_screen_menu_hides_it()
+    {
+        using var ui = new UiSteps();
+        var hud = SceneManager.GetActiveScene().GetRootGameObjects().Single(g => g.name == "HUD");
+        Assert.Contains(hud, ui.Ui.allPlayerHuds);
+        var menu = Huds.Menu("Shop");
+        menu.SetActive(true);
+        Assert.False(hud.activeSelf);
+        menu.SetActive(false);
+        Assert.True(hud.activeSelf);
     }
 }
