@@ -23,6 +23,7 @@ public sealed class DesktopHost : EngineHost
     readonly DebugOverlay overlay = new();
     readonly ConsoleLogSink console = new();
     SceneRenderer? renderer;
+    Ui.UiRenderer? ui;
     bool minimised;
     bool focused;
     bool audioReady;
@@ -45,6 +46,7 @@ public sealed class DesktopHost : EngineHost
         focused = window.IsFocused;
         UpdateViewportSize();
         renderer = new SceneRenderer();
+        ui = new Ui.UiRenderer(Path.Combine(ContentRoot, "Fonts", "Comfortaa-Bold.ttf"));
         OpenAudio();
     }
 
@@ -130,6 +132,7 @@ public sealed class DesktopHost : EngineHost
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.ClearColour(Backdrop));
         renderer?.Draw(window.Viewport, Raylib.GetRenderHeight());
+        ui?.Draw(window.Viewport);
         overlay.Draw(Time.frameCount, Raylib.GetFPS());
         if (capture) WriteScreenshot();
         Raylib.EndDrawing();
@@ -166,6 +169,8 @@ public sealed class DesktopHost : EngineHost
         audioReady = false;
         renderer?.Dispose();
         renderer = null;
+        ui?.Dispose();
+        ui = null;
         window.Dispose();
     }
 

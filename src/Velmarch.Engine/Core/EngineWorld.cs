@@ -28,6 +28,8 @@ public sealed partial class EngineWorld
     internal readonly RoutineScheduler Routines = new();
     internal readonly InvocationList Invocations = new();
     internal IClipboard Clipboard = new MemoryClipboard();
+    /// <summary>The host that steps this world (the UI reads the viewport size from it).</summary>
+    internal Hosting.IGameHost? Host;
 
     List<Component> startQueue = new();
     List<Component> startRunning = new();

@@ -75,7 +75,14 @@ internal sealed class InputState
         return false;
     }
 
-    internal void ReleaseAll() => Frame.ReleaseAll();
+    /// <summary>Counts focus-loss releases, so the UI can cancel a press that will never see its own release.</summary>
+    internal int ReleaseCount;
+
+    internal void ReleaseAll()
+    {
+        ReleaseCount++;
+        Frame.ReleaseAll();
+    }
 
     internal bool Key(Key key, int which)
     {

@@ -34,6 +34,7 @@ public abstract class EngineHost : IGameHost, IDisposable
             EngineStatics.ResetAll();
             world = new EngineWorld();
             EngineWorld.Install(world);
+            world.Host = this;
             LogCapture = new CaptureLogSink();
             Log.AddSink(LogCapture);
             Log.FrameSource = static () => EngineWorld.CurrentOrNull?.Clock.FrameCount ?? 0;

@@ -1,0 +1,61 @@
+using Raylib_cs;
+using Velmarch.Engine;
+
+namespace Velmarch.Desktop.Ui;
+
+/// <summary>
+/// The game's font rasterised at a few pixel sizes, so that any size from small print to titles draws from an atlas at
+/// least as large as it is (downscaled, never blown up): crisp at 24–120 px and beyond.
+/// </summary>
+sealed class FontCache : IDisposable
+{
+    static readonly int[] Sizes = [24, 40, 64, 100, 160];
+
+    readonly Font[] fonts = new Font[Sizes.Length];
+    readonly bool loaded;
+
+    public FontCache(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Log.Warning("The UI font {0} was not found; labels use the built-in font.", path);
+            return;
+        }
+        var codepoints = Codepoints();
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            fonts[i] = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
+            Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+        }
+        loaded = true;
+    }
+
+    static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 384; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x00D7]);
+        return list.ToArray();
+    }
+
+    /// <summary>The largest rasterisation, used for measuring.</summary>
+    public Font Reference => loaded ? fonts[^1] : Raylib.GetFontDefault();
+
+    public int ReferenceSize => loaded ? Sizes[^1] : Raylib.GetFontDefault().BaseSize;
+
+    /// <summary>The smallest rasterisation at least <paramref name="pixelSize"/> tall.</summary>
+    public Font For(float pixelSize)
+    {
+        if (!loaded) return Raylib.GetFontDefault();
+        for (int i = 0; i < Sizes.Length; i++)
+            if (Sizes[i] >= pixelSize) return fonts[i];
+        return fonts[^1];
+    }
+
+    public void Dispose()
+    {
+        if (!loaded) return;
+        foreach (var f in fonts) Raylib.UnloadFont(f);
+    }
+}

@@ -1,0 +1,48 @@
+namespace Velmarch.Engine.UI;
+
+/// <summary>Overrides an object's layout sizes; a value below 0 leaves that size to the other components.</summary>
+public sealed class LayoutElement : Behaviour, ILayoutElement
+{
+    float minWidthField = -1f, minHeightField = -1f, preferredWidthField = -1f, preferredHeightField = -1f;
+    float flexibleWidthField = -1f, flexibleHeightField = -1f;
+    bool ignoreLayoutField;
+
+    public bool ignoreLayout { get => ignoreLayoutField; set { ignoreLayoutField = value; UiSystem.MarkLayoutDirty(); } }
+    public float minWidth { get => minWidthField; set { minWidthField = value; UiSystem.MarkLayoutDirty(); } }
+    public float minHeight { get => minHeightField; set { minHeightField = value; UiSystem.MarkLayoutDirty(); } }
+    public float preferredWidth { get => preferredWidthField; set { preferredWidthField = value; UiSystem.MarkLayoutDirty(); } }
+    public float preferredHeight { get => preferredHeightField; set { preferredHeightField = value; UiSystem.MarkLayoutDirty(); } }
+    public float flexibleWidth { get => flexibleWidthField; set { flexibleWidthField = value; UiSystem.MarkLayoutDirty(); } }
+    public float flexibleHeight { get => flexibleHeightField; set { flexibleHeightField = value; UiSystem.MarkLayoutDirty(); } }
+
+    public void CalculateLayoutInput(int axis) { }
+    public float GetMinSize(int axis) => axis == 0 ? minWidthField : minHeightField;
+    public float GetPreferredSize(int axis) => axis == 0 ? preferredWidthField : preferredHeightField;
+    public float GetFlexibleSize(int axis) => axis == 0 ? flexibleWidthField : flexibleHeightField;
+
+    protected internal override void OnEnable() => UiSystem.MarkLayoutDirty();
+    protected internal override void OnDisable() => UiSystem.MarkLayoutDirty();
+}
+
+/// <summary>Sets its own rect's size per axis to the preferred (or minimum) size of its content.</summary>
+public sealed class ContentSizeFitter : Behaviour, ILayoutController
+{
+    public enum FitMode { Unconstrained, MinSize, PreferredSize }
+
+    FitMode horizontal, vertical;
+
+    public FitMode horizontalFit { get => horizontal; set { horizontal = value; UiSystem.MarkLayoutDirty(); } }
+    public FitMode verticalFit { get => vertical; set { vertical = value; UiSystem.MarkLayoutDirty(); } }
+
+    public void SetLayout(int axis)
+    {
+        var mode = axis == 0 ? horizontal : vertical;
+        if (mode == FitMode.Unconstrained) return;
+        var rt = UiSystem.EnsureRect(gameObject);
+        float size = mode == FitMode.MinSize ? LayoutUtility.GetMinSize(rt, axis) : LayoutUtility.GetPreferredSize(rt, axis);
+        rt.SetSizeWithCurrentAnchors((RectTransform.Axis)axis, size);
+    }
+
+    protected internal override void OnEnable() => UiSystem.MarkLayoutDirty();
+    protected internal override void OnDisable() => UiSystem.MarkLayoutDirty();
+}

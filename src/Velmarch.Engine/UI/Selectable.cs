@@ -1,0 +1,109 @@
+namespace Velmarch.Engine.UI;
+
+/// <summary>Tints of a control's target graphic per state.</summary>
+public struct ColorBlock
+{
+    public Color normalColor, highlightedColor, pressedColor, disabledColor;
+
+    /// <summary>Hover lightens, press darkens, disabled greys out and fades.</summary>
+    public static ColorBlock defaultColorBlock => new()
+    {
+        normalColor = Color.white,
+        highlightedColor = new Color(1.12f, 1.12f, 1.12f, 1f),
+        pressedColor = new Color(0.8f, 0.8f, 0.8f, 1f),
+        disabledColor = new Color(0.65f, 0.65f, 0.65f, 0.6f),
+    };
+}
+
+public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
+
+/// <summary>
+/// Base of the controls: its own <see cref="interactable"/> flag, the effective value (own flag and every ancestor
+/// group), hover and press state, and a colour tint on the target graphic.
+/// </summary>
+public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
+{
+    Graphic? target;
+    bool targetSet;
+    bool interactableField = true;
+
+    public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
+
+    /// <summary>The control's own flag; clicks also need every ancestor group to be interactable.</summary>
+    public bool interactable
+    {
+        get => interactableField;
+        set => interactableField = value;
+    }
+
+    /// <summary>The graphic that takes the state tint (by default the first graphic on the object).</summary>
+    public Graphic? targetGraphic
+    {
+        get
+        {
+            if (!targetSet) { target = GetComponent<Graphic>(); targetSet = target is not null; }
+            return target;
+        }
+        set
+        {
+            if (target is not null && !ReferenceEquals(target, value)) target.tint = Color.white;
+            target = value;
+            targetSet = true;
+        }
+    }
+
+    public bool isPointerInside { get; private set; }
+    public bool isPointerDown { get; private set; }
+
+    public RectTransform rectTransform => UiSystem.EnsureRect(gameObject);
+
+    /// <summary>Own flag, enabled, and allowed by every ancestor canvas group.</summary>
+    public bool IsInteractable() => interactableField && isActiveAndEnabled && CanvasGroup.AllowsInteraction(gameObject);
+
+    public SelectionState currentState { get; private set; }
+
+    internal void RefreshState(bool groupsAllow)
+    {
+        var state = !(interactableField && groupsAllow) ? SelectionState.Disabled
+            : isPointerDown && isPointerInside ? SelectionState.Pressed
+            : isPointerInside ? SelectionState.Highlighted
+            : SelectionState.Normal;
+        currentState = state;
+        var g = targetGraphic;
+        if (g is null || g.IsDestroyed) return;
+        var c = colors;
+        g.tint = state switch
+        {
+            SelectionState.Disabled => c.disabledColor,
+            SelectionState.Pressed => c.pressedColor,
+            SelectionState.Highlighted => c.highlightedColor,
+            _ => c.normalColor,
+        };
+    }
+
+    protected internal override void Awake() => _ = rectTransform;
+
+    protected internal override void OnDisable()
+    {
+        isPointerInside = false;
+        isPointerDown = false;
+    }
+
+    public virtual void OnPointerEnter(PointerEventData eventData) => isPointerInside = true;
+    public virtual void OnPointerExit(PointerEventData eventData) => isPointerInside = false;
+    public virtual void OnPointerDown(PointerEventData eventData) => isPointerDown = true;
+    public virtual void OnPointerUp(PointerEventData eventData) => isPointerDown = false;
+}
+
+/// <summary>A control that raises <see cref="onClick"/> when clicked while effectively interactable.</summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    /// <summary>Raising it from code runs every listener whatever the interactable state.</summary>
+    public GameEvent onClick { get; } = new();
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (eventData.button != 0 || !IsInteractable()) return;
+        onClick.Invoke();
+    }
+}

@@ -1,0 +1,240 @@
+using Velmarch.Engine.UI;
+
+namespace Velmarch.Engine.Tests;
+
+public sealed class UiWidgetTests : UiFixture
+{
+    (InputField field, List<string> changes, List<string> ends) Field(Vector2 at)
+    {
+        var bg = Ui.Panel(Root, new Vector2(400, 80), Color.white, "Field");
+        bg.rectTransform.anchoredPosition = at;
+        var field = bg.gameObject.AddComponent<InputField>();
+        var text = Ui.Label(bg, "", 36, TextAnchor.MiddleLeft);
+        text.rectTransform.Stretch(10, 0, 10, 0);
+        field.textComponent = text;
+        var hint = Ui.Label(bg, "Your name", 36, TextAnchor.MiddleLeft, name: "Placeholder");
+        field.placeholder = hint;
+        var changes = new List<string>();
+        var ends = new List<string>();
+        field.onValueChanged.AddListener(changes.Add);
+        field.onEndEdit.AddListener(ends.Add);
+        return (field, changes, ends);
+    }
+
+    [Fact]
+    public void Input_field_edits_with_keys_and_ends_on_enter_keeping_game_keys_off_that_frame()
+    {
+        var (field, changes, ends) = Field(Vector2.Zero);
+        Host.Step();
+        Click(field.rectTransform);
+        Assert.True(field.isFocused);
+        Assert.True(Input.TextFieldFocused);
+        Host.Input.Type("Mira");
+        Host.Step();
+        Host.Input.Tap(Key.Left);
+        Host.Step(2);
+        Host.Input.Tap(Key.Backspace);
+        Host.Step(2);
+        Host.Input.Type("<b>");
+        Host.Step();
+        Host.Input.Tap(Key.Home);
+        Host.Step(2);
+        Host.Input.Tap(Key.Delete);
+        Host.Step(2);
+        Assert.Equal("i<b>a", field.text);
+        Assert.Equal("i<b>a", field.textComponent!.parsedText);   // shown literally
+        Assert.False(field.placeholder!.enabled);
+        Assert.Equal(["Mira", "Mia", "Mi<b>a", "i<b>a"], changes);
+
+        bool focusedWhenEnterSeen = false;
+        var probe = Make("Probe").AddComponent<Probe>();
+        probe.OnUpdated = _ => { if (Input.GetKeyDown(Key.Enter)) focusedWhenEnterSeen = Input.TextFieldFocused; };
+        Host.Input.Tap(Key.Enter);
+        Host.Step(2);
+        Assert.Equal(["i<b>a"], ends);
+        Assert.False(field.isFocused);
+        Assert.True(focusedWhenEnterSeen);
+        Assert.False(Input.TextFieldFocused);
+    }
+
+    [Fact]
+    public void Input_field_ends_its_edit_on_a_click_elsewhere_and_honours_the_limit_and_paste()
+    {
+        var (field, _, ends) = Field(new Vector2(0, 200));
+        field.characterLimit = 5;
+        Host.Step();
+        Click(field.rectTransform);
+        Input.clipboard = "ABC\nDEFGH";
+        Host.Input.Hold(Key.LeftControl);
+        Host.Input.Tap(Key.V);
+        Host.Step(2);
+        Host.Input.Release(Key.LeftControl);
+        Host.Step();
+        Assert.Equal("ABCDE", field.text);
+        ClickAt(100, 100);
+        Assert.Equal(["ABCDE"], ends);
+        Assert.False(field.isFocused);
+    }
+
+    [Fact]
+    public void Escape_commits_the_text_and_a_second_field_takes_focus_by_tab()
+    {
+        var (a, _, endsA) = Field(new Vector2(0, 200));
+        var (b, _, _) = Field(new Vector2(0, -200));
+        Host.Step();
+        Click(a.rectTransform);
+        Host.Input.Type("x");
+        Host.Step();
+        Host.Input.Tap(Key.Tab);
+        Host.Step(2);
+        Assert.True(b.isFocused);
+        Assert.Equal(["x"], endsA);
+        Host.Input.Type("y");
+        Host.Step();
+        Host.Input.Tap(Key.Escape);
+        Host.Step(2);
+        Assert.Equal("y", b.text);
+        Assert.False(b.isFocused);
+    }
+
+    [Fact]
+    public void Slider_clamps_and_notifies_unless_set_without_notify()
+    {
+        var track = Ui.Rect(Root, new Vector2(1000, 40), Color.gray, "Track");
+        var slider = track.gameObject.AddComponent<Slider>();
+        var fill = Ui.Rect(track, Vector2.Zero, Color.green, "Fill");
+        slider.fillRect = fill.rectTransform;
+        slider.maxValue = 10;
+        slider.wholeNumbers = true;
+        var seen = new List<float>();
+        slider.onValueChanged.AddListener(seen.Add);
+        slider.value = 3.4f;
+        slider.value = 3f;
+        slider.SetValueWithoutNotify(8);
+        slider.value = 42;
+        slider.maxValue = 5;            // the value follows the bound
+        Assert.Equal([3f, 10f, 5f], seen);
+        Assert.Equal(new Vector2(1f, 1f), fill.rectTransform.anchorMax);
+        Host.Step();
+        ClickAt(460 + 700, 540);         // 70 % along the track
+        Assert.Equal(4f, slider.value); // 3.5 rounds to 4
+    }
+
+    [Fact]
+    public void Toggles_in_a_group_keep_one_on_and_report_changes()
+    {
+        var group = Make("Group").AddComponent<ToggleGroup>();
+        var toggles = new List<Toggle>();
+        var seen = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            var img = Ui.Rect(Root, new Vector2(100, 100), Color.white, "T" + i);
+            img.rectTransform.anchoredPosition = new Vector2(-300 + 300 * i, 0);
+            var t = img.gameObject.AddComponent<Toggle>();
+            int n = i;
+            t.onValueChanged.AddListener(v => seen.Add($"{n}:{v}"));
+            t.group = group;
+            toggles.Add(t);
+        }
+        toggles[0].isOn = true;
+        Host.Step();
+        ClickAt(960 + 300, 540);
+        Assert.Equal(["0:True", "2:True", "0:False"], seen.OrderBy(s => s == "0:False").ToList());
+        Assert.True(toggles[2].isOn);
+        ClickAt(960 + 300, 540);          // the only one on stays on
+        Assert.True(toggles[2].isOn);
+    }
+
+    [Fact]
+    public void Selector_opens_a_list_and_picks_an_option()
+    {
+        var face = Ui.Panel(Root, new Vector2(300, 60), null, "Quality");
+        var selector = face.gameObject.AddComponent<Selector>();
+        var caption = Ui.Label(face, "", 30);
+        caption.rectTransform.Stretch();
+        selector.captionText = caption;
+        selector.AddOptions(["Low", "Medium", "High"]);
+        var seen = new List<int>();
+        selector.onValueChanged.AddListener(seen.Add);
+        Assert.Equal("Low", caption.text);
+        Host.Step();
+        Click(selector.rectTransform);
+        Assert.True(selector.isExpanded);
+        var option = GameObjectNamed("Option 2");
+        Click(option.GetComponent<RectTransform>()!);
+        Assert.False(selector.isExpanded);
+        Assert.Equal([2], seen);
+        Assert.Equal("High", caption.text);
+        selector.value = 9;
+        Assert.Equal(2, selector.value);
+    }
+
+    static GameObject GameObjectNamed(string name) =>
+        UiSystem.drawItems.Select(d => d.graphic.gameObject).First(g => g.name == name);
+
+    (ScrollRect scroll, List<RectTransform> rows) List(int count)
+    {
+        var view = Ui.Rect(Root, new Vector2(400, 300), Color.black, "View");
+        view.gameObject.AddComponent<RectMask>();
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        var content = Ui.Create("Content", view);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = new Vector2(0, 0);
+        var g = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        g.childControlWidth = true;
+        g.childForceExpandWidth = true;
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        scroll.content = content;
+        var rows = new List<RectTransform>();
+        for (int i = 0; i < count; i++)
+        {
+            var row = Ui.Rect(content, new Vector2(0, 100), Color.white, "Row " + i);
+            rows.Add(row.rectTransform);
+        }
+        return (scroll, rows);
+    }
+
+    [Fact]
+    public void Scroll_to_a_child_brings_its_top_to_the_viewport_top_within_the_content()
+    {
+        var (scroll, rows) = List(10);   // content 1000 high in a 300-high view
+        Host.Step();
+        Assert.Equal(1f, scroll.verticalNormalizedPosition);
+        scroll.ScrollTo(rows[3]);
+        Assert.Equal(300f, scroll.content!.anchoredPosition.Y, 3);
+        Assert.Equal(rows[3].canvasRect.yMax, scroll.viewport.canvasRect.yMax, 3);
+        scroll.ScrollTo(rows[9]);        // clamped: the last row sits at the bottom
+        Assert.Equal(700f, scroll.content.anchoredPosition.Y, 3);
+        Assert.Equal(0f, scroll.verticalNormalizedPosition, 3);
+        scroll.verticalNormalizedPosition = 0.5f;
+        Assert.Equal(350f, scroll.content.anchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void Scrolling_by_wheel_and_drag_is_clamped_and_a_code_position_is_kept()
+    {
+        var (scroll, _) = List(10);
+        Host.Step();
+        Host.Input.PointerMove(P(960, 540));
+        Host.Step();
+        EngineWorldInput(new Vector2(0, -2));   // two notches towards the player
+        Host.Step();
+        Assert.Equal(120f, scroll.content!.anchoredPosition.Y, 3);
+
+        Host.Input.PointerDown(P(960, 540));
+        Host.Step();
+        Host.Input.PointerMove(P(960, 540 + 1000));
+        Host.Step();
+        Host.Input.PointerUp(P(960, 540 + 1000));
+        Host.Step();
+        Assert.Equal(700f, scroll.content.anchoredPosition.Y, 3);
+
+        scroll.content.anchoredPosition = new Vector2(0, -50);
+        Host.Step(3);
+        Assert.Equal(-50f, scroll.content.anchoredPosition.Y, 3);
+    }
+
+    void EngineWorldInput(Vector2 scroll) => Host.World.InputState.Frame.AddScroll(scroll);
+}
