@@ -1,33 +1,20 @@
 using Velmarch.Engine;
-using Velmarch.Engine.Hosting;
+using Velmarch.Engine.Rendering;
 
 namespace Velmarch.Game.Tests;
 
-public class BootTests : IDisposable
+public class BootTests
 {
-    readonly HeadlessHost host = HeadlessHost.Create(new HostOptions());
-
-    public void Dispose()
-    {
-        host.Dispose();
-        GC.SuppressFinalize(this);
-    }
-
     [Fact]
-    public void Boot_builds_the_managers_scene_with_the_camera_and_the_placeholder_world()
+    public void Boot_keeps_the_camera_in_the_managers_scene_and_makes_gameplay_the_active_scene()
     {
-        GameBoot.Start(host);
+        using var game = new GameSession().StartRun();
 
-        var scene = SceneManager.GetActiveScene();
-        Assert.Equal(("Managers", 0), (scene.name, scene.buildIndex));
-        var names = scene.GetRootGameObjects().Select(g => g.name).ToArray();
-        Assert.Equal(new[] { "Main Camera", "Sun", "Track", "Lanes", "Cube" }, names);
-        var lanes = scene.GetRootGameObjects()[3].transform;
-        Assert.Equal(4, lanes.childCount);
-        Assert.True(lanes.GetChild(0).position.X < lanes.GetChild(3).position.X);
-
-        host.Step(3);
-        Assert.Equal(3, Time.frameCount);
-        Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(new[] { "Managers", "Gameplay" }, SceneManager.LoadedScenes.Select(s => s.name).ToArray());
+        Assert.Equal("Gameplay", SceneManager.GetActiveScene().name);
+        var camera = Camera.main;
+        Assert.NotNull(camera);
+        Assert.Equal("Managers", camera!.gameObject.scene.name);
+        Assert.DoesNotContain(game.Host.Log.Entries, e => e.Level == LogLevel.Error);
     }
 }

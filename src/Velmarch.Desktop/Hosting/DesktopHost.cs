@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Velmarch.Desktop.Audio;
 using Velmarch.Desktop.Logging;
 using Velmarch.Desktop.Platform;
 using Velmarch.Desktop.Rendering;
@@ -26,7 +27,6 @@ public sealed class DesktopHost : EngineHost
     Ui.UiRenderer? ui;
     bool minimised;
     bool focused;
-    bool audioReady;
     bool screenshotWritten;
     int framesRun;
 
@@ -62,6 +62,7 @@ public sealed class DesktopHost : EngineHost
             {
                 SaveDirectory = dataFolder,
                 Platform = DesktopPlatform.Create(dataFolder),
+                AudioBackend = new RaylibAudioBackend(),
             };
             return new DesktopHost(hostOptions, options, window);
         }
@@ -156,17 +157,12 @@ public sealed class DesktopHost : EngineHost
         }
     }
 
-    void OpenAudio()
-    {
-        Raylib.InitAudioDevice();
-        audioReady = Raylib.IsAudioDeviceReady();
-        if (!audioReady) Log.Once("audio-device", LogLevel.Warning, "No audio device could be opened; the game runs silent.");
-    }
+    // After the base constructor, so that a missing device is logged to this host's sinks.
+    void OpenAudio() => (AudioBackend as RaylibAudioBackend)?.Open();
 
     protected override void OnQuit()
     {
-        if (audioReady) Raylib.CloseAudioDevice();
-        audioReady = false;
+        (AudioBackend as RaylibAudioBackend)?.Dispose();
         renderer?.Dispose();
         renderer = null;
         ui?.Dispose();

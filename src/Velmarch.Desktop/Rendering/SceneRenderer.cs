@@ -38,7 +38,8 @@ sealed class SceneRenderer : IDisposable
         var cam = EngineCamera.main;
         if (cam is null) return;
 
-        var (position, target, up) = Handedness.ToRaylibCamera(cam.transform.position, cam.transform.rotation);
+        var shake = ImpulseListener.RenderOffsetFor(cam.gameObject);
+        var (position, target, up) = Handedness.ToRaylibCamera(cam.transform.position + shake, cam.transform.rotation);
         float fov = Handedness.WindowFieldOfView(cam.fieldOfView, windowHeight, viewport.Height);
         var camera = new Camera3D(position, target, up, fov, CameraProjection.Perspective);
 
@@ -75,6 +76,7 @@ sealed class SceneRenderer : IDisposable
             var model = Handedness.ToRaylibModel(meshes.Offset(r.mesh) * r.transform.localToWorldMatrix);
             Raylib.DrawMesh(meshes[r.mesh], material, model);
         }
+        ParticleRenderer.Draw(camera);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Velmarch.Engine.Audio;
 using Velmarch.Engine.Platform;
 using Velmarch.Engine.Save;
 
@@ -46,6 +47,8 @@ public abstract class EngineHost : IGameHost, IDisposable
             ViewportHeight = options.ViewportHeight;
             Platform = options.Platform ?? new HeadlessPlatform(SaveDirectory);
             SaveStore.File = new SaveFile(SaveDirectory);
+            AudioBackend = options.AudioBackend ?? new NullAudioBackend();
+            AudioSystem.Install(AudioBackend, world);
         }
         catch
         {
@@ -70,6 +73,9 @@ public abstract class EngineHost : IGameHost, IDisposable
     public string ContentRoot { get; }
     public string SaveDirectory { get; }
     public IPlatformServices Platform { get; }
+
+    /// <summary>What plays the engine's audio (the recording backend unless the host gave another).</summary>
+    public IAudioBackend AudioBackend { get; }
     // The camera's ray casts need the viewport too, so every change is passed on.
     public int ViewportWidth
     {
@@ -111,6 +117,14 @@ public abstract class EngineHost : IGameHost, IDisposable
     public void RunFrame(double realDt)
     {
         if (disposed || tornDown) return;
+        if (Ads.AdOverlay.Showing is not null)
+        {
+            // Behind a full-screen ad only the overlay runs (its real-time countdown and its input); the world waits.
+            Ads.AdOverlay.StepSuspended(world, realDt, ViewportWidth, ViewportHeight);
+            try { Render(); }
+            catch (Exception ex) { Log.Exception(ex, "Render"); }
+            return;
+        }
         world.Tick(realDt);
         try { Render(); }
         catch (Exception ex) { Log.Exception(ex, "Render"); }

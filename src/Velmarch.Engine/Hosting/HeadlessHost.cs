@@ -8,6 +8,7 @@ public sealed class HeadlessHost : EngineHost
         FixedDelta = options.FixedDelta > 0 ? options.FixedDelta : 1.0 / 60.0;
         Input = new ScriptedInput(() => (ViewportWidth, ViewportHeight));
         InputSource = Input;
+        Ads.Advertisement.Service = new Ads.TestAdService { LoadLatency = 0, LoadJitter = 0 };
     }
 
     public static HeadlessHost Create(HostOptions? options = null) => new(options ?? new HostOptions());
@@ -15,6 +16,10 @@ public sealed class HeadlessHost : EngineHost
     public double FixedDelta { get; }
 
     public ScriptedInput Input { get; }
+
+    /// <summary>What played: the recording backend.</summary>
+    public Audio.NullAudioBackend Audio => AudioBackend as Audio.NullAudioBackend
+        ?? throw new InvalidOperationException("This host was given another audio backend than the recording one.");
 
     /// <summary>The captured lines; enumerates as text.</summary>
     public CaptureLogSink Log => LogCapture;

@@ -24,4 +24,7 @@ public sealed class HostOptions
 
     /// <summary>Platform services; a recording stand-in when not set.</summary>
     public IPlatformServices? Platform { get; set; }
+
+    /// <summary>The audio backend; the recording <see cref="Audio.NullAudioBackend"/> when not set.</summary>
+    public Audio.IAudioBackend? AudioBackend { get; set; }
 }

@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace Velmarch.Engine.Ads;
+
+/// <summary>An axis-aligned rectangle in canvas units of the 1920x1080 reference, origin top-left, y down.</summary>
+public readonly record struct CanvasRect(float X, float Y, float Width, float Height)
+{
+    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
+
+    public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
+}
+
+/// <summary>
+/// The full-screen test advertisement: above every canvas, it takes all pointer and keyboard input while it shows.
+/// Its countdown runs on real time; one Close control is usable at once (before the countdown ends the ad counts as
+/// skipped, after it as completed); a click on the body counts as an ad click. While it shows the host steps only it.
+/// </summary>
+public sealed class AdOverlay
+{
+    public const string Title = "Test advertisement";
+    public const float CanvasWidth = 1920f;
+    public const float CanvasHeight = 1080f;
+
+    /// <summary>The whole canvas.</summary>
+    public static readonly CanvasRect Screen = new(0f, 0f, CanvasWidth, CanvasHeight);
+
+    /// <summary>The Close control, top right.</summary>
+    public static readonly CanvasRect CloseControl = new(1700f, 40f, 180f, 90f);
+
+    /// <summary>The ad itself, in the middle; a click here is an ad click.</summary>
+    public static readonly CanvasRect Body = new(360f, 220f, 1200f, 640f);
+
+    static AdOverlay? showing;
+
+    static AdOverlay() => EngineStatics.Register(static () => showing = null);
+
+    /// <summary>The overlay that is up, if any; the host suspends the world while it is set.</summary>
+    public static AdOverlay? Showing => showing;
+
+    /// <summary>Canvas point of the Close control's centre, for tests that click it through the host's input.</summary>
+    public static Vector2 CloseControlPosition => CloseControl.Center;
+
+    public static Vector2 BodyPosition => Body.Center;
+
+    readonly Action<AdOverlay, bool> onClose;
+    readonly Action<AdOverlay> onClick;
+    bool pressedClose;
+    bool pressedBody;
+
+    internal AdOverlay(string adUnitId, double countdownSeconds, Action<AdOverlay, bool> onClose, Action<AdOverlay> onClick)
+    {
+        AdUnitId = adUnitId;
+        CountdownSeconds = countdownSeconds;
+        this.onClose = onClose;
+        this.onClick = onClick;
+    }
+
+    public string AdUnitId { get; }
+
+    public double CountdownSeconds { get; }
+
+    /// <summary>Real seconds the overlay has been up.</summary>
+    public double Elapsed { get; private set; }
+
+    public double Remaining => Math.Max(0, CountdownSeconds - Elapsed);
+
+    /// <summary>The countdown has run out: closing now completes the ad.</summary>
+    public bool CountdownDone => Elapsed >= CountdownSeconds - 1e-6;
+
+    /// <summary>What the countdown shows: whole seconds left, rounded up.</summary>
+    public string CountdownText => CountdownDone ? "Reward earned" : $"{(int)Math.Ceiling(Remaining - 1e-6)} s";
+
+    public bool IsOpen { get; private set; }
+
+    internal void Open()
+    {
+        IsOpen = true;
+        showing = this;
+    }
+
+    /// <summary>One suspended frame: the countdown on real time and the pointer, read in canvas units.</summary>
+    internal void Step(double realDt, Vector2 pointerCanvas, bool buttonDown, bool buttonUp)
+    {
+        if (!IsOpen) return;
+        Elapsed += Math.Clamp(realDt, 0, 0.1);
+        if (buttonDown)
+        {
+            pressedClose = CloseControl.Contains(pointerCanvas);
+            pressedBody = !pressedClose && Body.Contains(pointerCanvas);
+        }
+        if (!buttonUp) return;
+        bool close = pressedClose && CloseControl.Contains(pointerCanvas);
+        bool click = pressedBody && Body.Contains(pointerCanvas) && !CloseControl.Contains(pointerCanvas);
+        pressedClose = pressedBody = false;
+        if (click) onClick(this);
+        if (close) Close(CountdownDone);
+    }
+
+    /// <summary>Closes the overlay; completed says whether it reports COMPLETED or SKIPPED.</summary>
+    internal void Close(bool completed)
+    {
+        if (!IsOpen) return;
+        IsOpen = false;
+        if (ReferenceEquals(showing, this)) showing = null;
+        onClose(this, completed);
+    }
+
+    internal void Click() => onClick(this);
+
+    /// <summary>Viewport pixels (origin top-left of the viewport) to canvas units, for the largest centred 16:9 area.</summary>
+    public static Vector2 ViewportToCanvas(Vector2 viewportPixels, int viewportWidth, int viewportHeight)
+    {
+        float scale = MathF.Min(viewportWidth / CanvasWidth, viewportHeight / CanvasHeight);
+        if (scale <= 0f) return viewportPixels;
+        var offset = new Vector2((viewportWidth - CanvasWidth * scale) / 2f, (viewportHeight - CanvasHeight * scale) / 2f);
+        return (viewportPixels - offset) / scale;
+    }
+
+    /// <summary>The host's step while the overlay is up (the world does not advance).</summary>
+    internal static void StepSuspended(EngineWorld world, double realDt, int viewportWidth, int viewportHeight)
+    {
+        var overlay = showing;
+        if (overlay is null) return;
+        var input = world.InputState;
+        input.Latch();
+        var pointer = ViewportToCanvas(input.Pointer, viewportWidth, viewportHeight);
+        overlay.Step(realDt, pointer, input.Button(0, 1), input.Button(0, 2));
+    }
+}

@@ -1,0 +1,150 @@
+using Velmarch.Engine.Save;
+
+namespace Velmarch;
+
+/// <summary>
+/// The save orchestrator. A save-all run shows the saving indicator, raises <see cref="onSave"/> so every listener
+/// writes its keys inside the starting call, and hides the indicator 0.5 s of real time later. Runs start on
+/// application pause, on quit and on request. A listener that throws is logged and the others still write; the
+/// indicator is optional and is hidden at the end of every run, also when the manager is disabled mid-wait.
+/// </summary>
+public sealed class SaveManager : Behaviour
+{
+    public static SaveManager? I { get; private set; }
+
+    /// <summary>Where the run finds the saving indicator; the interface manager points it at its own. Optional.</summary>
+    public static Func<GameObject?>? SavingIndicator { get; set; }
+
+    static SaveManager() => EngineStatics.Register(() => { I = null; SavingIndicator = null; });
+
+    static readonly WaitForSecondsRealtime IndicatorWait = new(0.5f);
+
+    public readonly string FILE_PATH = "SaveFile";
+
+    public bool autoLoad;
+
+    /// <summary>Shipped empty: the save file is plain and no key lives in code or content.</summary>
+    public string decrypt = "";
+
+    public SaveStoreSettings settings = SaveStoreSettings.Default;
+
+    public readonly GameEvent onSave = new(nameof(onSave));
+
+    public readonly GameEvent onLoad = new(nameof(onLoad));
+
+    public bool isSaving;
+
+    int pendingRuns;
+    GameObject? shownIndicator;
+
+    protected override void Awake() => I = this;
+
+    protected override void OnDisable()
+    {
+        // Deactivation stops the waiting runs; their end must still take the indicator down.
+        if (pendingRuns == 0) return;
+        pendingRuns = 0;
+        isSaving = false;
+        HideIndicator();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(I, this)) I = null;
+    }
+
+    protected override void OnApplicationPause(bool pause)
+    {
+        if (pause) SaveAll();
+    }
+
+    protected override void OnApplicationQuit() => SaveAll();
+
+    public void SaveAll() => StartCoroutine(SaveAllCor());
+
+    /// <summary>Everything up to the wait runs inside the starting call, so every key is written before it returns.</summary>
+    public IEnumerator SaveAllCor()
+    {
+        pendingRuns++;
+        ShowIndicator();
+        isSaving = true;
+        Log.Info("SAVE EXCUTED");
+        try { onSave.Invoke(); }
+        catch (Exception ex) { Log.Exception(ex, "Save event"); }
+        yield return IndicatorWait;
+        if (pendingRuns > 0) pendingRuns--;
+        isSaving = false;
+        HideIndicator();
+    }
+
+    public void LoadGame()
+    {
+        Log.Info("LOAD EXCUTED");
+        onLoad.Invoke();
+    }
+
+    public void DeleteSaveFile(string key)
+    {
+        SaveStore.DeleteKey(key);
+        Log.Info("RESET " + key + " EXECUTED");
+    }
+
+    public void DeleteAllSaveFile()
+    {
+        SaveStore.DeleteFile();
+        Log.Info("RESET DATA EXCUTED");
+    }
+
+    /// <summary>When the key holds an id that the database knows, hands that asset back through <paramref name="baseSo"/>.</summary>
+    public void SetLoadBaseSo(string keySave, ref BaseSo? baseSo, BaseDatabaseSo databaseSo)
+    {
+        ArgumentNullException.ThrowIfNull(databaseSo);
+        if (!SaveStore.KeyExists(keySave)) return;
+        string? id = SaveStore.Load<string>(keySave);
+        if (id is not null && databaseSo.baseItemList.TryGetValue(id, out var found)) baseSo = found;
+    }
+
+    void ShowIndicator()
+    {
+        try
+        {
+            var indicator = SavingIndicator?.Invoke();
+            if (indicator is null || !Alive(indicator)) return;
+            indicator.SetActive(true);
+            shownIndicator = indicator;
+        }
+        catch (Exception ex) { Log.Exception(ex, "Showing the saving indicator"); }
+    }
+
+    void HideIndicator()
+    {
+        var indicator = shownIndicator;
+        shownIndicator = null;
+        try
+        {
+            if (indicator is not null && Alive(indicator)) indicator.SetActive(false);
+        }
+        catch (Exception ex) { Log.Exception(ex, "Hiding the saving indicator"); }
+    }
+}
+
+/// <summary>The store's settings: every save uses the store's default file and settings.</summary>
+public sealed class SaveStoreSettings
+{
+    public static readonly SaveStoreSettings Default = new();
+}
+
+/// <summary>A save button: starts a save-all run, then raises <see cref="onSaveClick"/>.</summary>
+public sealed class SaveUtility : Behaviour
+{
+    public readonly GameEvent onSaveClick = new(nameof(onSaveClick));
+
+    public void OnSaveClick()
+    {
+        SaveManager.I?.SaveAll();
+        onSaveClick.Invoke();
+    }
+}
+
+/// <summary>An empty component kept for scene data.</summary>
+public sealed class CheatManager : Behaviour { }

@@ -1,0 +1,9 @@
+namespace Velmarch;
+
+/// <summary>
+/// A scene descriptor: its asset name is the scene loaded, the default text of its <c>nameText</c> the scene made
+/// active and unloaded during a switch. The content check keeps both equal to the scene's name.
+/// </summary>
+public sealed class SceneSO : BaseSo
+{
+}

@@ -1,0 +1,51 @@
+using Velmarch.Engine.Physics;
+using Velmarch.Engine.Rendering;
+using static Velmarch.GameplaySceneBuilder;
+
+namespace Velmarch;
+
+/// <summary>The runner: a round, friendly creature of primitive shapes, with its animator and two effects.</summary>
+internal static class RunnerBuilder
+{
+    internal static PlayerController Build()
+    {
+        // The runner's parent is the scene root (unrotated), so the lean is the same in world and local terms.
+        var root = Shapes.Empty("Runner", null, new Vector3(LaneX(0), 0f, RunnerZ));
+        var collider = root.AddComponent<BoxCollider>();
+        collider.isTrigger = true;
+        // Narrow, so that a runner between two lanes is inside at most one of them for longer than a moment.
+        collider.size = new Vector3(0.2f, 1.6f, 0.6f);
+        collider.center = new Vector3(0f, 0.8f, 0f);
+
+        var model = Shapes.Empty("Model", root.transform, Vector3.Zero);
+        var body = Shapes.Paint("Runner Body", 0.20f, 0.75f, 0.95f);
+        var belly = Shapes.Paint("Runner Belly", 0.85f, 0.97f, 1f);
+        var white = Shapes.Paint("Eye White", 1f, 1f, 1f);
+        var black = Shapes.Paint("Pupil", 0.08f, 0.08f, 0.12f);
+        var shoe = Shapes.Paint("Shoe", 1f, 0.45f, 0.25f);
+        var cap = Shapes.Paint("Cap", 1f, 0.85f, 0.20f);
+
+        Shapes.Make("Body", model.transform, PrimitiveMesh.Sphere, new Vector3(0f, 0.85f, 0f), new Vector3(1.1f, 1.2f, 1.0f), body);
+        Shapes.Make("Belly", model.transform, PrimitiveMesh.Sphere, new Vector3(0f, 0.75f, 0.28f), new Vector3(0.7f, 0.75f, 0.5f), belly);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Shapes.Make("Eye", model.transform, PrimitiveMesh.Sphere, new Vector3(side * 0.2f, 1.2f, 0.38f), new Vector3(0.28f, 0.32f, 0.2f), white);
+            Shapes.Make("Pupil", model.transform, PrimitiveMesh.Sphere, new Vector3(side * 0.2f, 1.2f, 0.47f), new Vector3(0.12f, 0.15f, 0.08f), black);
+            Shapes.Make("Shoe", model.transform, PrimitiveMesh.Sphere, new Vector3(side * 0.28f, 0.12f, 0.05f), new Vector3(0.35f, 0.24f, 0.5f), shoe);
+            Shapes.Make("Arm", model.transform, PrimitiveMesh.Sphere, new Vector3(side * 0.6f, 0.8f, 0f), new Vector3(0.25f, 0.45f, 0.25f), body);
+        }
+        Shapes.Make("Cap", model.transform, PrimitiveMesh.Sphere, new Vector3(0f, 1.42f, 0f), new Vector3(0.8f, 0.35f, 0.8f), cap);
+
+        var animator = model.AddComponent<StateAnimator>();
+        animator.defaultState = "Movement";
+
+        var player = root.AddComponent<PlayerController>();
+        player.animator = animator;
+        player.model = model.transform;
+        player.movementSpeed = RunnerSideSpeed;
+        player.boundaryMove = new Vector2(LaneX(0), LaneX(LaneCount - 1));
+        player.correctVfx = Shapes.Empty("Correct Vfx", root.transform, new Vector3(0f, 1f, 0f)).AddComponent<BurstEffect>();
+        player.wrongVfx = Shapes.Empty("Wrong Vfx", root.transform, new Vector3(0f, 1f, 0f)).AddComponent<BurstEffect>();
+        return player;
+    }
+}
