@@ -90,6 +90,13 @@ public sealed class ContentReader
         throw Wrong(name, e, "a colour (\"#RRGGBB\", \"#RRGGBBAA\" or {r,g,b,a})");
     }
 
+    /// <summary>A byte colour, read as <see cref="Rgba32"/> reads it.</summary>
+    public Color32 Color32(string name, Color32 fallback = default)
+    {
+        var c = Rgba32(name, (fallback.r, fallback.g, fallback.b, fallback.a));
+        return new Color32(c.R, c.G, c.B, c.A);
+    }
+
     /// <summary>An embedded record; a fresh default record when the field is absent.</summary>
     public T Record<T>(string name) where T : IContentRecord, new()
     {
