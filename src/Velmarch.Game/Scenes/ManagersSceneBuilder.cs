@@ -31,5 +31,6 @@ internal static class ManagersSceneBuilder
         var database = new GameObject("Item Database").AddComponent<SingletonDatabase>();
         database.databaseSo = GameContent.Current?.Characters;
         CoreServicesBuilder.Build(GameContent.Current);
+        SceneSwitchingBuilder.Build();
     }
 }
