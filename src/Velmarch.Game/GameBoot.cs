@@ -16,6 +16,7 @@ public static class GameBoot
         ArgumentNullException.ThrowIfNull(host);
         var content = GameContent.Load(host.ContentRoot);
         GameContent.Current = content;
+        GamePlatform.Services = host.Platform;
 
         SceneManager.Register(ManagersScene, ManagersSceneBuilder.Build);
         SceneManager.Register(GameplayScene, GameplaySceneBuilder.Build);
