@@ -1,21 +1,38 @@
+using Velmarch.Engine.Localization;
+
 namespace Velmarch;
 
 /// <summary>
-/// A default text plus an optional localised-string reference. Until localisation exists the default text is the
-/// whole answer.
+/// A default text plus an optional reference into the string tables. <see cref="StringText"/> gives the text of the
+/// selected locale, or the default text when there is no reference, the entry is empty, the lookup fails (logged)
+/// or no localisation manager exists yet (not logged). An absent default text reads as "".
 /// </summary>
 public sealed class StringTextLoc
 {
-    public string stringText = "";
+    public string? stringText;
 
-    /// <summary>The table entry of the localised text ("table/key"); unused until localisation exists.</summary>
-    public string? stringTextLoc;
+    public LocalizedString? stringTextLoc;
 
     public StringTextLoc() { }
 
-    public StringTextLoc(string text) => stringText = text ?? "";
+    public StringTextLoc(string? stringText) => this.stringText = stringText;
 
-    public string StringText => stringText;
+    public StringTextLoc(string? stringText, LocalizedString? stringTextLoc)
+    {
+        this.stringText = stringText;
+        this.stringTextLoc = stringTextLoc;
+    }
 
-    public override string ToString() => stringText;
+    public string StringText
+    {
+        get
+        {
+            var manager = LocalizationManager.Instance;
+            if (manager is null || !EngineObject.Alive(manager)) return stringText ?? "";
+            try { return manager.GetLocString(stringTextLoc, stringText) ?? ""; }
+            catch (Exception) { return stringText ?? ""; }
+        }
+    }
+
+    public override string ToString() => StringText;
 }

@@ -1,10 +1,12 @@
 using Velmarch.Engine.Audio;
+using Velmarch.Engine.Localization;
 
 namespace Velmarch;
 
 /// <summary>
-/// The core services of the managers scene: the save orchestrator, the audio manager with its two sources and
-/// shared clips, and the game state with the rarity database. Called from the managers scene builder.
+/// The core services of the managers scene: the save orchestrator, the localisation manager (string tables loaded
+/// here, before the first frame, so reads never wait), the audio manager with its two sources and shared clips, and
+/// the game state with the rarity database. Called from the managers scene builder.
 /// </summary>
 internal static class CoreServicesBuilder
 {
@@ -14,6 +16,12 @@ internal static class CoreServicesBuilder
     internal static void Build(GameContent? content)
     {
         new GameObject("Save Manager").AddComponent<SaveManager>();
+        if (content is not null)
+        {
+            LocalizationSettings.Initialize(content.Root);
+            ContentTexts.Attach(content);
+        }
+        new GameObject("Localization Manager").AddComponent<LocalizationManager>();
         BuildAudio(content?.Root);
         var game = new GameObject("Game Manager").AddComponent<GameManager>();
         game.baseRarityDatabaseSo = content?.Rarities;

@@ -32,5 +32,6 @@ internal static class ManagersSceneBuilder
         database.databaseSo = GameContent.Current?.Characters;
         CoreServicesBuilder.Build(GameContent.Current);
         UiManagerBuilder.Build();
+        SceneSwitchingBuilder.Build();
     }
 }

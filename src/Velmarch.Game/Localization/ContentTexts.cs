@@ -1,0 +1,32 @@
+using Velmarch.Engine.Localization;
+
+namespace Velmarch;
+
+/// <summary>
+/// Points the names and descriptions of the loaded characters and rarities at their string-table entries
+/// ("Characters" / "&lt;id&gt;.name", "&lt;id&gt;.desc"; "Rarities" / "&lt;id&gt;.name"); the authored text stays the default.
+/// Scene descriptors keep their plain names, which are scene names rather than player-facing texts.
+/// </summary>
+public static class ContentTexts
+{
+    public const string CharactersTable = "Characters";
+    public const string RaritiesTable = "Rarities";
+    public const string QuizTable = "Quiz";
+
+    public static void Attach(GameContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        foreach (var asset in content.Characters.baseItemList.Values)
+        {
+            Point(asset.nameText, CharactersTable, asset.id + ".name");
+            Point(asset.descText, CharactersTable, asset.id + ".desc");
+        }
+        foreach (var asset in content.Rarities.baseItemList.Values)
+            Point(asset.nameText, RaritiesTable, asset.id + ".name");
+    }
+
+    static void Point(StringTextLoc text, string table, string key)
+    {
+        if (!string.IsNullOrEmpty(text.stringText)) text.stringTextLoc = new LocalizedString(table, key);
+    }
+}

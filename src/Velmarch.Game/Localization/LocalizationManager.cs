@@ -1,0 +1,89 @@
+using Velmarch.Engine.Localization;
+using Velmarch.Engine.UI;
+
+namespace Velmarch;
+
+/// <summary>
+/// The process-wide localisation service: lookups in the selected locale with the caller's default text as the
+/// fall-back, and the refresh of a label's own text binding. The string tables are loaded before the first frame,
+/// so reads never wait.
+/// </summary>
+public sealed class LocalizationManager : Behaviour
+{
+    public static LocalizationManager? Instance { get; private set; }
+
+    static LocalizationManager() => EngineStatics.Register(() => Instance = null);
+
+    protected override void Awake()
+    {
+        if (Instance is not null && !ReferenceEquals(Instance, this) && Alive(Instance))
+        {
+            Destroy(gameObject);
+            return;
+        }
+        Instance = this;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    /// <summary>
+    /// The text of <paramref name="locString"/> in the selected locale. No reference (or one without a table or key)
+    /// gives the default at once; a failed lookup is logged and gives the default; so does an empty text.
+    /// </summary>
+    public string? GetLocString(LocalizedString? locString, string? defaultText)
+    {
+        if (LocalizedString.IsNullOrEmpty(locString)) return defaultText;
+        return OrDefault(() => LocalizationSettings.Resolve(locString), defaultText);
+    }
+
+    /// <summary>The same lookup by table name and entry key.</summary>
+    public string? GetLocString(string table, string keyId, string? defaultText) =>
+        OrDefault(() => LocalizationSettings.GetString(table, keyId), defaultText);
+
+    /// <summary>Re-fills the label from its own text binding in the selected locale; a label without one is logged and left alone.</summary>
+    public void SetLabelLocString(Label text)
+    {
+        if (text is null || !Alive(text))
+        {
+            Log.Warning("SetLabelLocString: no label was given.");
+            return;
+        }
+        if (!text.TryGetComponent<LocalizedTextBinding>(out var binding))
+        {
+            Log.Warning("SetLabelLocString: the label '{0}' has no localised text binding; its text is left as it is.", text.name);
+            return;
+        }
+        binding.Refresh();
+    }
+
+    static string? OrDefault(Func<string?> lookup, string? defaultText)
+    {
+        string? result;
+        try { result = lookup(); }
+        catch (Exception ex)
+        {
+            Log.Error(ex.Message);
+            return defaultText;
+        }
+        // A miss comes back as null, already logged by the localisation system.
+        return string.IsNullOrEmpty(result) ? defaultText : result;
+    }
+}
+
+/// <summary>A string-table name and one entry key, for naming table entries in authored data.</summary>
+public sealed class LocTableAndKey
+{
+    public string locTable = "";
+    public string locKey = "";
+}
+
+/// <summary>A string-table name and several entry keys of that table.</summary>
+public sealed class LocTableAndKeys
+{
+    public string locTable = "";
+    public List<string> locKeys = new();
+}
