@@ -199,4 +199,30 @@ public class PopAnimationTests
         ui.Host.StepSeconds(0.5);
         Assert.Equal("Loading..", label.text);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_panel_slide_plays_the_slide_sound_at_half_volume_and_slides_also_without_an_audio_manager(bool withAudio)
+    {
+        using var ui = new UiSteps(startRun: false);
+        var canvas = UiKit.Canvas("Menus", UiKit.MenuOrder);
+        var a = UiKit.Panel(canvas, new Vector2(400f, 300f), name: "A");
+        var b = UiKit.Panel(canvas, new Vector2(400f, 300f), name: "B");
+        var slide = canvas.gameObject.AddComponent<CanvasTransitionUtility>();
+        slide.prevCanvas = a.transform;
+        slide.targetCanvas = b.transform;
+        slide.direction = UtilityCode.CanvasTransitionDirection.LEFT;
+        var clip = ui.Audio.slideCanvasSfx;
+        if (!withAudio) ui.RemoveAudioManager();
+        ui.ForgetSounds();
+        Time.timeScale = 0f;
+        slide.DoCanvasTransition();
+        var played = ui.Host.Audio.Events.Where(e => e.IsOneShot).ToArray();
+        Assert.Equal(withAudio ? 1 : 0, played.Length);
+        if (withAudio) Assert.Equal((clip, 0.5f), (played[0].Clip, played[0].VolumeScale));
+        ui.Host.StepSeconds(1.05);
+        Assert.Equal(Vector3.Zero, b.transform.localPosition);
+        Assert.False(a.gameObject.activeSelf);
+    }
 }

@@ -13,7 +13,10 @@ public class BaseCanvasItemList : Behaviour
     protected override void Awake() { }
 
     /// <summary>Destroys the cards (at the end of the frame).</summary>
-    public virtual void DestroyChild() => UiUtility.DestroyChild(itemParent);
+    public virtual void DestroyChild()
+    {
+        if (itemParent is not null) UtilityCode.DestroyChild(itemParent);
+    }
 
     public virtual void Init() => DestroyChild();
 
@@ -39,7 +42,10 @@ public class BaseCanvasItemList : Behaviour
     }
 
     /// <summary>Destroys the cards at once.</summary>
-    public void EditorDestroyChild() => UiUtility.DestroyChildImmediate(itemParent);
+    public void EditorDestroyChild()
+    {
+        if (itemParent is not null) UtilityCode.DestroyChildImmediate(itemParent);
+    }
 }
 
 /// <summary>On a list's parent: reorders its cards by rarity (highest first) or by amount (smallest first).</summary>

@@ -21,7 +21,7 @@ public sealed class CanvasItemDetail : Behaviour
         if (itemFrame is not null) itemFrame.color = colour;
         if (itemIcon is not null)
         {
-            UiUtility.SetIconSize(itemIcon.rectTransform, itemSo.iconIsTall);
+            UtilityCode.SetIconSize(itemIcon.rectTransform, itemSo.iconIsTall);
             itemIcon.sprite = itemSo.icon;
         }
         if (itemLabelFrame is not null) itemLabelFrame.color = colour;

@@ -26,14 +26,14 @@ public sealed class CanvasRewardGetPopup : Behaviour
     /// </summary>
     public void Init(BaseItemData[]? rewardDatas, string closeBtnStr)
     {
-        UiUtility.DestroyChild(itemRewardParent);
+        if (itemRewardParent is not null) UtilityCode.DestroyChild(itemRewardParent);
         SetCloseBtnText(closeBtnStr);
         SetReward(rewardDatas);
     }
 
     public void Init(BaseItemData rewardData, string closeBtnStr)
     {
-        UiUtility.DestroyChild(itemRewardParent);
+        if (itemRewardParent is not null) UtilityCode.DestroyChild(itemRewardParent);
         SetCloseBtnText(closeBtnStr);
         SetRewardLogic(rewardData);
     }
@@ -47,7 +47,7 @@ public sealed class CanvasRewardGetPopup : Behaviour
 
     public void SetReward(BaseItemData[]? rewardDatas)
     {
-        UiUtility.DestroyChild(itemRewardParent);
+        if (itemRewardParent is not null) UtilityCode.DestroyChild(itemRewardParent);
         if (rewardDatas is null) return;
         for (int i = 0; i < rewardDatas.Length; i++) SetRewardLogic(rewardDatas[i]);
     }
