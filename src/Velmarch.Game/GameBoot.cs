@@ -4,7 +4,7 @@ namespace Velmarch;
 
 /// <summary>
 /// Boots the game on a host exactly as the executable does: loads and checks the content, registers the scenes,
-/// builds the managers scene, then loads the gameplay scene beside it and makes it active.
+/// builds the managers scene, whose scene manager then loads the gameplay scene beside it and makes it active.
 /// </summary>
 public static class GameBoot
 {
@@ -16,11 +16,10 @@ public static class GameBoot
         ArgumentNullException.ThrowIfNull(host);
         var content = GameContent.Load(host.ContentRoot);
         GameContent.Current = content;
+        GamePlatform.Services = host.Platform;
 
         SceneManager.Register(ManagersScene, ManagersSceneBuilder.Build);
         SceneManager.Register(GameplayScene, GameplaySceneBuilder.Build);
         SceneManager.LoadScene(ManagersScene);
-        SceneManager.LoadSceneAsync(GameplayScene, LoadSceneMode.Additive)
-            .Completed.AddListener(static _ => SceneManager.SetActiveScene(GameplayScene));
     }
 }

@@ -29,6 +29,7 @@ internal static class HudBuilder
     {
         var canvas = Ui.Canvas("HUD", HudSortOrder);
         var top = new Vector2(0.5f, 1f);
+        canvas.gameObject.AddComponent<HUDTag>();
 
         var question = OverView(Ui.Label(canvas, "", Title, TextAnchor.MiddleCenter, new Vector2(900f, 120f), "Question"));
         question.rectTransform.Place(top, new Vector2(900f, 120f), new Vector2(0f, -28f));

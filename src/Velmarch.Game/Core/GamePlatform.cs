@@ -1,0 +1,14 @@
+using Velmarch.Engine.Platform;
+
+namespace Velmarch;
+
+/// <summary>The current host's platform services (version, links, files), set at boot.</summary>
+public static class GamePlatform
+{
+    static GamePlatform() => EngineStatics.Register(() => Services = null);
+
+    public static IPlatformServices? Services { get; set; }
+
+    /// <summary>The application's version string; empty before boot.</summary>
+    public static string Version => Services?.Version ?? "";
+}
