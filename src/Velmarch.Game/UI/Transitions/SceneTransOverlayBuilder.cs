@@ -56,7 +56,10 @@ public static class SceneTransOverlayBuilder
         return overlay;
     }
 
-    /// <summary>A full-screen colour image (the first image under the canvas) and a centred message (hidden).</summary>
+    /// <summary>
+    /// A full-screen colour image (the first image under the canvas) and a centred message, active but empty, so the
+    /// overlay finds it at creation and shows nothing until a look sets it.
+    /// </summary>
     static (Image image, Label label) BuildCover(Canvas canvas, Color colour)
     {
         var image = Ui.Rect(canvas, Vector2.Zero, colour, "Cover");
@@ -66,7 +69,6 @@ public static class SceneTransOverlayBuilder
         var label = UiKit.Label(canvas, "", UiKit.Heading, size: new Vector2(1600f, 300f), name: "Message");
         label.outline = true;
         label.wordWrap = true;
-        label.gameObject.SetActive(false);
         return (image, label);
     }
 }
