@@ -9,6 +9,7 @@ internal static class HudBuilder
     internal static Hud Build(QuizManager quiz, int lives)
     {
         var canvas = new GameObject("HUD");
+        canvas.AddComponent<HUDTag>();
 
         var question = Child("Question", canvas);
         quiz.questionText = question.AddComponent<TextLabel>();

@@ -66,8 +66,10 @@ public class BaseButton : Behaviour, IPointerEnterHandler, IPointerExitHandler
     public virtual void OnClick()
     {
         onClick.Invoke();
-        if (buttonOverrideSfx is not null) UiSound.PlaySound(buttonOverrideSfx);
-        else UiSound.PlayButtonSound();
+        var audio = AudioManager.I;
+        if (audio is null || !Alive(audio)) return;
+        if (buttonOverrideSfx is not null) audio.audioSource?.PlayOneShot(buttonOverrideSfx, 1f);
+        else audio.PlayButtonSound();
     }
 
     public void EnableButton(bool enable)

@@ -34,7 +34,7 @@ public static class UiKit
     public static readonly Color Grey = new(0.50f, 0.52f, 0.64f, 1f);
 
     /// <summary>The height of a button's darker bottom edge, and how far the face sinks into it when pressed.</summary>
-    public const float ButtonEdge = 10f;
+    public const float ButtonEdge = 14f;
 
     /// <summary>A screen canvas at <paramref name="sortingOrder"/>.</summary>
     public static Canvas Canvas(string name, int sortingOrder, Component? parent = null) => Ui.Canvas(name, sortingOrder, parent);
