@@ -161,3 +161,32 @@ public class TransitionTests : IDisposable
         Assert.False(flashGroup.blocksRaycasts);
     }
 }
+
+public class ManagerTransitionTests : IDisposable
+{
+    readonly GameSession game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void In_the_booted_game_the_interface_manager_flashes_white_around_an_action_while_time_is_paused()
+    {
+        GameBoot.Start(game.Host);
+        game.WaitUntil(() => SceneManager.GetActiveScene().name == "Gameplay", "the game starts");
+        var ui = UIManager.I!;
+        var group = ui.sceneTransAnim!.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, group.alpha);
+        Time.timeScale = 0f;
+        int ran = 0;
+
+        ui.SceneTransAutoCor(() => ran++, Color.white, 0f, 0f);
+        game.Host.StepSeconds(0.55);
+        Assert.Equal(1f, group.alpha);
+        Assert.Equal(Color.white, ui.sceneTransColor!.color);
+        game.Host.StepSeconds(0.5);
+        Assert.Equal(1, ran);
+        game.Host.StepSeconds(0.6);
+        Assert.Equal(0f, group.alpha);
+        Assert.False(group.blocksRaycasts);
+    }
+}

@@ -248,3 +248,19 @@ public class UtilityObjectsTests : IDisposable
         Assert.Equal(new Vector2(-20f, -20f), rt.offsetMax);
     }
 }
+
+public class UtilityItemDataTests
+{
+    [Fact]
+    public void The_records_of_cards_come_back_in_order_with_absent_cards_kept()
+    {
+        using var ui = new UiHost();
+        var a = new GameObject("A").AddComponent<BaseItemUI>();
+        var b = new GameObject("B").AddComponent<BaseItemUI>();
+        var records = UtilityCode.GetAllBaseItemData([a, null, b]);
+        Assert.Equal(3, records.Length);
+        Assert.Same(a.baseItemData, records[0]);
+        Assert.Null(records[1]);
+        Assert.Same(b.baseItemData, records[2]);
+    }
+}

@@ -33,12 +33,12 @@ public static class SceneTransOverlayBuilder
 
     /// <summary>
     /// Puts the animated overlay's driver on <paramref name="owner"/> (the interface manager's object, so its animation
-    /// steps stop with that object) and builds its cover as a canvas of its own.
+    /// steps stop with that object) and builds its cover as a canvas of its own below it.
     /// </summary>
     public static SceneTransAnimatorOverlay AddAnimatorOverlay(GameObject owner)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        var canvas = UiKit.Canvas("Scene Transition Overlay", AnimatorOverlayOrder);
+        var canvas = UiKit.Canvas("Scene Transition Overlay", AnimatorOverlayOrder, owner.transform);
         var go = canvas.gameObject;
         var group = go.AddComponent<CanvasGroup>();
         group.alpha = 0f;
