@@ -24,6 +24,7 @@ public static class UiManagerBuilder
         ui.canvasPopupAutoDissapear = BuildToast(root);
         ui.canvasRewardGetPopup = BuildReward(root);
         ui.canvasItemDetail = BuildItemDetail(root);
+        ui.sceneTransOverlay = SceneTransOverlayBuilder.AddAnimatorOverlay(root);
         return ui;
     }
 

@@ -33,12 +33,12 @@ public static class SceneTransOverlayBuilder
 
     /// <summary>
     /// Puts the animated overlay's driver on <paramref name="owner"/> (the interface manager's object, so its animation
-    /// steps stop with that object) and builds its cover as a canvas of its own.
+    /// steps stop with that object) and builds its cover as a canvas of its own below it.
     /// </summary>
     public static SceneTransAnimatorOverlay AddAnimatorOverlay(GameObject owner)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        var canvas = UiKit.Canvas("Scene Transition Overlay", AnimatorOverlayOrder);
+        var canvas = UiKit.Canvas("Scene Transition Overlay", AnimatorOverlayOrder, owner.transform);
         var go = canvas.gameObject;
         var group = go.AddComponent<CanvasGroup>();
         group.alpha = 0f;
@@ -56,7 +56,10 @@ public static class SceneTransOverlayBuilder
         return overlay;
     }
 
-    /// <summary>A full-screen colour image (the first image under the canvas) and a centred message (hidden).</summary>
+    /// <summary>
+    /// A full-screen colour image (the first image under the canvas) and a centred message, active but empty, so the
+    /// overlay finds it at creation and shows nothing until a look sets it.
+    /// </summary>
     static (Image image, Label label) BuildCover(Canvas canvas, Color colour)
     {
         var image = Ui.Rect(canvas, Vector2.Zero, colour, "Cover");
@@ -66,7 +69,6 @@ public static class SceneTransOverlayBuilder
         var label = UiKit.Label(canvas, "", UiKit.Heading, size: new Vector2(1600f, 300f), name: "Message");
         label.outline = true;
         label.wordWrap = true;
-        label.gameObject.SetActive(false);
         return (image, label);
     }
 }
