@@ -10,7 +10,7 @@ public class SceneSwitchTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    static SceneSO Descriptor(string name) => new() { id = name, name = name, nameText = new StringTextLoc(name) };
+    static SceneSO Descriptor(string name) => new() { id = name, assetName = name, nameText = new StringTextLoc(name) };
 
     static CanvasGroup OverlayGroup => CanvasFadeSceneManager.I!.GetComponent<CanvasGroup>()!;
 
@@ -70,7 +70,7 @@ public class SceneSwitchTests : IDisposable
         Assert.Equal(new[] { "loaded", "finished" }, calls);
         Assert.Equal(new[] { "Managers", "Second" }, Loaded);
         Assert.Equal("Second", SceneManager.GetActiveScene().name);
-        Assert.Equal("Second", manager.currentSceneSo!.name);
+        Assert.Equal("Second", manager.currentSceneSo!.assetName);
         Assert.True(game.Host.Log.Contains("Current active scene: Second"));
         Assert.Null(manager.loadSceneAsyncOperationSwitchScene);
         Assert.Null(manager.unloadSceneAsyncOperationSwitchScene);
@@ -255,7 +255,7 @@ public class FirstSceneAlreadyLoadedTests : IDisposable
         var overlay = SceneTransOverlayBuilder.BuildFadeOverlay();
         var manager = new GameObject("Scene Manager").AddComponent<MySceneManager>();
         manager.autoLoadFirstScene = true;
-        manager.overrideFirstLoadScene = new SceneSO { id = "Menu", name = "Menu", nameText = new StringTextLoc("Menu") };
+        manager.overrideFirstLoadScene = new SceneSO { id = "Menu", assetName = "Menu", nameText = new StringTextLoc("Menu") };
         ui.Frames(1);
         Assert.Equal(1f, overlay.GetComponent<CanvasGroup>()!.alpha);
 

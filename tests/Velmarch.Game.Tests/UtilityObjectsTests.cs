@@ -202,7 +202,7 @@ public class UtilityObjectsTests : IDisposable
     public void A_saved_asset_id_is_found_again_in_its_database()
     {
         var db = new BaseDatabaseSo { name = "Scenes" };
-        var scene = new SceneSO { id = "Gameplay", name = "Gameplay" };
+        var scene = new SceneSO { id = "Gameplay", assetName = "Gameplay" };
         db.baseItemList.Add(scene.id, scene);
 
         Assert.Null(SetLoadBaseSo("LAST_SCENE", db));
