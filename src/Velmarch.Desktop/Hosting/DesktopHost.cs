@@ -138,7 +138,7 @@ public sealed class DesktopHost : EngineHost
         Raylib.ClearBackground(SceneRenderer.ClearColour(Backdrop));
         renderer?.Draw(window.Viewport, Raylib.GetRenderHeight());
         ui?.Draw(window.Viewport);
-        adOverlay.Draw(window.Viewport, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        adOverlay.Draw(window.Viewport);
         overlay.Draw(Time.frameCount, Raylib.GetFPS());
         CompleteScreenCaptures(grabFrame ??= GrabFrame);
         if (capture) WriteScreenshot();
