@@ -134,17 +134,8 @@ public sealed class AdOverlay
 
     internal void Click() => onClick(this);
 
-    /// <summary>Viewport pixels (origin top-left of the viewport) to canvas units, for the largest centred 16:9 area.</summary>
-    public static Vector2 ViewportToCanvas(Vector2 viewportPixels, int viewportWidth, int viewportHeight)
-    {
-        float scale = MathF.Min(viewportWidth / CanvasWidth, viewportHeight / CanvasHeight);
-        if (scale <= 0f) return viewportPixels;
-        var offset = new Vector2((viewportWidth - CanvasWidth * scale) / 2f, (viewportHeight - CanvasHeight * scale) / 2f);
-        return (viewportPixels - offset) / scale;
-    }
-
     /// <summary>The host's step while the overlay is up (the world does not advance).</summary>
-    internal static void StepSuspended(EngineWorld world, double realDt, int viewportWidth, int viewportHeight)
+    internal static void StepSuspended(EngineWorld world, double realDt)
     {
         var overlay = showing;
         if (overlay is null) return;
