@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Velmarch.Engine;
 using Velmarch.Engine.Hosting;
+using Velmarch.Engine.Tweens;
 
 namespace Velmarch.Bench;
 
@@ -44,6 +45,9 @@ static class FrameBench
     public static HeadlessHost MidRun(string saveDir, int framesAhead)
     {
         var host = BootGame(saveDir);
+        if (!host.RunUntil(() => EngineObject.FindAnyObjectByType<CanvasOpening>() is { } opening && opening.gameObject.activeInHierarchy, 600))
+            throw new InvalidOperationException("The opening screen did not show.");
+        QuizManager.I!.StartGame(); // as Play on the opening screen does
         if (!host.RunUntil(() => QuizManager.I?.curQuizGroup is not null, 600))
             throw new InvalidOperationException("The run did not start.");
         host.Step(30);
@@ -55,8 +59,11 @@ static class FrameBench
         return host;
     }
 
-    /// <summary>A host with <paramref name="objects"/> objects each updating once a frame, and running coroutines.</summary>
-    public static HeadlessHost Crowd(string saveDir, int objects, int coroutines)
+    /// <summary>
+    /// A host with <paramref name="objects"/> objects each updating once a frame, <paramref name="coroutines"/> of them
+    /// running a coroutine and <paramref name="tweens"/> of them an endless yoyo tween.
+    /// </summary>
+    public static HeadlessHost Crowd(string saveDir, int objects, int coroutines, int tweens)
     {
         var host = HeadlessHost.Create(new HostOptions { SaveDirectory = saveDir });
         SceneManager.Register("Crowd", () =>
@@ -67,6 +74,7 @@ static class FrameBench
                 go.transform.localPosition = new System.Numerics.Vector3(i % 100, 0, i / 100);
                 var mover = go.AddComponent<Mover>();
                 if (i < coroutines) mover.pulse = true;
+                if (i < tweens) mover.bounce = true;
             }
         });
         SceneManager.LoadScene("Crowd");
@@ -77,12 +85,14 @@ static class FrameBench
     {
         static readonly WaitForSeconds Beat = new(0.05f);
         internal bool pulse;
+        internal bool bounce;
         float phase;
         int beats;
 
         protected internal override void Start()
         {
             if (pulse) StartCoroutine(Pulse());
+            if (bounce) transform.DoLocalMove(transform.localPosition + new System.Numerics.Vector3(0, 1, 0), 0.5f).SetLoops(-1, LoopType.Yoyo);
         }
 
         protected internal override void Update()

@@ -41,14 +41,21 @@ public static class Program
 
             foreach (int n in new[] { 1_000, 10_000 })
             {
-                using var host = FrameBench.Crowd(Path.Combine(root, "crowd" + n), n, coroutines: 100);
+                using var host = FrameBench.Crowd(Path.Combine(root, "crowd" + n), n, coroutines: 100, tweens: 200);
                 var f = FrameBench.Measure(host, warmup: 60, n >= 10_000 ? frames / 2 : frames);
                 double anchor = PureLoopAnchorMsAt10k * n / 10_000;
-                Report.Line($"frame of {n:N0} updating objects + 100 coroutines", f.MsPerFrame, "ms", anchor,
+                Report.Line($"frame of {n:N0} objects + 100 coroutines + 200 tweens", f.MsPerFrame, "ms", anchor,
                     n == 10_000 ? "anchor: pure C# loop, 0.22 ms" : "anchor: pure C# loop, scaled to this count");
                 Report.Line("  bytes allocated per frame", f.BytesPerFrame, "B", 0, "budget: 0 B in steady state");
             }
-            Report.Note("The scaling figures include no tweens yet: the engine has none so far, so the 200 tweens of the anchor are not measured.");
+
+            using (var host = UiBench.Screen(Path.Combine(root, "ui")))
+            {
+                var f = UiBench.Measure(host, warmup: 60, frames);
+                Report.Line($"layout + draw list of an unchanged UI screen ({UiBench.Items} items)", f.MsPerFrame, "ms", FrameLogicBudgetMs,
+                    "budget: within the 0.3 ms of frame logic");
+                Report.Line("  bytes allocated per frame", f.BytesPerFrame, "B", 0, "budget: 0 B for an unchanged screen");
+            }
 
             var doc = SaveBench.Document();
             double bare = SaveBench.MeasureBare(Path.Combine(root, "save"), doc);

@@ -38,13 +38,13 @@ public sealed class UiGalleryTests
         }
     }
 
-    static (int r, int g, int b) Pixel(ImageResult image, int x, int y)
+    internal static (int r, int g, int b) Pixel(ImageResult image, int x, int y)
     {
         int i = (y * image.Width + x) * 3;
         return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
     }
 
-    static int CountNear(ImageResult image, int x0, int y0, int w, int h, (int r, int g, int b) c)
+    internal static int CountNear(ImageResult image, int x0, int y0, int w, int h, (int r, int g, int b) c)
     {
         int n = 0;
         for (int y = y0; y < y0 + h; y++)
@@ -57,7 +57,7 @@ public sealed class UiGalleryTests
     }
 
     /// <summary>Runs the gallery executable, under xvfb-run when there is no display.</summary>
-    static (int code, string log) Run(params string[] args)
+    internal static (int code, string log) Run(params string[] args)
     {
         string dll = GalleryAssembly();
         var psi = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };

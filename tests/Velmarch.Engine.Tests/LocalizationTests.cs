@@ -116,6 +116,41 @@ public class LocalizationTests : EngineFixture
         Assert.Equal("Play", shown);
     }
 
+    [Fact]
+    public void A_localized_label_shows_the_selected_locale_and_refills_on_every_change()
+    {
+        LocalizationSettings.Initialize(contentRoot);
+        var canvas = UI.Ui.Canvas("Canvas");
+        var title = UI.Ui.Label(canvas, "stale");
+        var caption = UI.Ui.Label(canvas, "stale", name: "Caption");
+        var bound = title.gameObject.AddComponent<LocalizedLabel>();
+        bound.Bind(new LocalizedString("Quiz", "correct"), "Right!");
+        // A binding on another object writes to the label it is given.
+        var other = Make("Binder").AddComponent<LocalizedLabel>();
+        other.label = caption;
+        other.Bind(new LocalizedString("UI", "play"));
+        Assert.Equal(("Correct!", "Play"), (title.text, caption.text));
+
+        LocalizationSettings.SelectedLocaleIndex = 1;
+        Assert.Equal(("Right!", "Main"), (title.text, caption.text));
+        Host.Step();
+        Assert.Equal("Main", caption.parsedText);
+
+        LocalizationSettings.SelectedLocaleIndex = 0;
+        Assert.Equal(("Correct!", "Play"), (title.text, caption.text));
+    }
+
+    [Fact]
+    public void A_localized_label_with_an_empty_reference_shows_its_fallback_without_looking_it_up()
+    {
+        LocalizationSettings.Initialize(contentRoot);
+        var label = UI.Ui.Label(UI.Ui.Canvas("Canvas"), "stale");
+        var bound = label.gameObject.AddComponent<LocalizedLabel>();
+        bound.Bind(new LocalizedString("", "play"), "Default");
+        Assert.Equal("Default", label.text);
+        Assert.Equal(0, Host.Log.Entries.Count(e => e.Level == LogLevel.Error));
+    }
+
     sealed class Waiter : Behaviour
     {
         public int ResumedAtFrame = -1;

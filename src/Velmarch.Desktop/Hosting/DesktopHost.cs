@@ -139,8 +139,8 @@ public sealed class DesktopHost : EngineHost
         Raylib.ClearBackground(SceneRenderer.ClearColour(Backdrop));
         renderer?.Draw(window.Viewport, Raylib.GetRenderHeight());
         ui?.Draw(window.Viewport);
-        // The advertisement draws above every canvas.
-        adOverlay.Draw(window.Viewport, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // The banner strip; the full-screen test ad is a canvas of its own, drawn with the UI.
+        adOverlay.Draw(window.Viewport);
         overlay.Draw(Time.frameCount, Raylib.GetFPS());
         CompleteScreenCaptures(grabFrame ??= GrabFrame);
         if (capture) WriteScreenshot();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmarch.Engine.UI;
 
 namespace Velmarch.Engine.Ads;
 
@@ -14,6 +15,7 @@ public readonly record struct CanvasRect(float X, float Y, float Width, float He
 /// The full-screen test advertisement: above every canvas, it takes all pointer and keyboard input while it shows.
 /// Its countdown runs on real time; one Close control is usable at once (before the countdown ends the ad counts as
 /// skipped, after it as completed); a click on the body counts as an ad click. While it shows the host steps only it.
+/// It is drawn and hit-tested as a canvas of its own above every other canvas (<see cref="SortingOrder"/>).
 /// </summary>
 public sealed class AdOverlay
 {
@@ -29,6 +31,9 @@ public sealed class AdOverlay
 
     /// <summary>The ad itself, in the middle; a click here is an ad click.</summary>
     public static readonly CanvasRect Body = new(360f, 220f, 1200f, 640f);
+
+    /// <summary>The sorting order of the overlay's canvas: above every canvas of the game.</summary>
+    public const int SortingOrder = AdOverlayCanvas.SortingOrder;
 
     static AdOverlay? showing;
 
@@ -46,6 +51,8 @@ public sealed class AdOverlay
     readonly Action<AdOverlay> onClick;
     bool pressedClose;
     bool pressedBody;
+    bool hoveredClose;
+    AdOverlayCanvas? view;
 
     internal AdOverlay(string adUnitId, double countdownSeconds, Action<AdOverlay, bool> onClose, Action<AdOverlay> onClick)
     {
@@ -72,28 +79,46 @@ public sealed class AdOverlay
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>The overlay's canvas while it is open (null once closed).</summary>
+    public Canvas? Canvas => IsOpen ? view?.Canvas : null;
+
+    /// <summary>The label showing <see cref="CountdownText"/>.</summary>
+    public Label? CountdownLabel => IsOpen ? view?.CountdownLabel : null;
+
     internal void Open()
     {
         IsOpen = true;
         showing = this;
+        view = new AdOverlayCanvas();
+        view.Show(this, false, false);
     }
 
-    /// <summary>One suspended frame: the countdown on real time and the pointer, read in canvas units.</summary>
-    internal void Step(double realDt, Vector2 pointerCanvas, bool buttonDown, bool buttonUp)
+    /// <summary>
+    /// One suspended frame: the countdown on real time, and the pointer (window pixels) hit-tested against the UI,
+    /// where the overlay's canvas lies on top of everything.
+    /// </summary>
+    internal void Step(double realDt, Vector2 pointerPixels, bool buttonDown, bool buttonUp)
     {
         if (!IsOpen) return;
         Elapsed += Math.Clamp(realDt, 0, 0.1);
+        var hit = UI.Screen.InViewport(pointerPixels) ? UiSystem.Raycast(UI.Screen.PixelToCanvas(pointerPixels)) : null;
+        bool overClose = view?.IsCloseControl(hit) ?? false;
+        bool overBody = !overClose && (view?.IsBody(hit) ?? false);
+        hoveredClose = overClose;
         if (buttonDown)
         {
-            pressedClose = CloseControl.Contains(pointerCanvas);
-            pressedBody = !pressedClose && Body.Contains(pointerCanvas);
+            pressedClose = overClose;
+            pressedBody = overBody;
         }
-        if (!buttonUp) return;
-        bool close = pressedClose && CloseControl.Contains(pointerCanvas);
-        bool click = pressedBody && Body.Contains(pointerCanvas) && !CloseControl.Contains(pointerCanvas);
-        pressedClose = pressedBody = false;
-        if (click) onClick(this);
-        if (close) Close(CountdownDone);
+        if (buttonUp)
+        {
+            bool close = pressedClose && overClose;
+            bool click = pressedBody && overBody;
+            pressedClose = pressedBody = false;
+            if (click) onClick(this);
+            if (close) Close(CountdownDone);
+        }
+        if (IsOpen) view?.Show(this, hoveredClose, pressedClose);
     }
 
     /// <summary>Closes the overlay; completed says whether it reports COMPLETED or SKIPPED.</summary>
@@ -102,28 +127,24 @@ public sealed class AdOverlay
         if (!IsOpen) return;
         IsOpen = false;
         if (ReferenceEquals(showing, this)) showing = null;
+        view?.Destroy();
+        view = null;
         onClose(this, completed);
     }
 
     internal void Click() => onClick(this);
 
-    /// <summary>Viewport pixels (origin top-left of the viewport) to canvas units, for the largest centred 16:9 area.</summary>
-    public static Vector2 ViewportToCanvas(Vector2 viewportPixels, int viewportWidth, int viewportHeight)
-    {
-        float scale = MathF.Min(viewportWidth / CanvasWidth, viewportHeight / CanvasHeight);
-        if (scale <= 0f) return viewportPixels;
-        var offset = new Vector2((viewportWidth - CanvasWidth * scale) / 2f, (viewportHeight - CanvasHeight * scale) / 2f);
-        return (viewportPixels - offset) / scale;
-    }
-
     /// <summary>The host's step while the overlay is up (the world does not advance).</summary>
-    internal static void StepSuspended(EngineWorld world, double realDt, int viewportWidth, int viewportHeight)
+    internal static void StepSuspended(EngineWorld world, double realDt)
     {
         var overlay = showing;
         if (overlay is null) return;
         var input = world.InputState;
         input.Latch();
-        var pointer = ViewportToCanvas(input.Pointer, viewportWidth, viewportHeight);
-        overlay.Step(realDt, pointer, input.Button(0, 1), input.Button(0, 2));
+        // The world's layout phase does not run behind the ad: bring the draw list up to date for the hit test and
+        // again for drawing, after the countdown or a close changed it.
+        UiSystem.Refresh();
+        overlay.Step(realDt, input.Pointer, input.Button(0, 1), input.Button(0, 2));
+        UiSystem.Refresh();
     }
 }

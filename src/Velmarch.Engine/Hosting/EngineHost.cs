@@ -120,7 +120,7 @@ public abstract class EngineHost : IGameHost, IDisposable
         if (Ads.AdOverlay.Showing is not null)
         {
             // Behind a full-screen ad only the overlay runs (its real-time countdown and its input); the world waits.
-            Ads.AdOverlay.StepSuspended(world, realDt, ViewportWidth, ViewportHeight);
+            Ads.AdOverlay.StepSuspended(world, realDt);
             try { Render(); }
             catch (Exception ex) { Log.Exception(ex, "Render"); }
             return;
