@@ -96,3 +96,46 @@ public class InvocationTests : EngineFixture
         Assert.Equal(calls, Host.Log.Count(l => l.Contains("tick")));
     }
 }
+
+public class InvocationArgumentTests : EngineFixture
+{
+    int calls;
+    void Count() => calls++;
+
+    [Theory]
+    [InlineData(1e-30f)]
+    [InlineData(1e-9f)]
+    public void An_interval_too_small_to_tell_apart_repeats_at_most_once_per_microsecond(float interval)
+    {
+        var p = Make("p").AddComponent<Probe>();
+        p.InvokeRepeating(Count, 0f, interval);
+        Host.RunFrame(1.0 / 60.0);
+        Assert.InRange(calls, 1, (int)(1.0 / 60.0 / 1e-6) + 2);
+        Assert.True(p.IsInvoking(Count));
+        Assert.Contains(Host.Log, l => l.Contains("InvokeRepeating") && l.Contains("interval"));
+    }
+
+    [Fact]
+    public void A_delay_that_is_not_a_number_runs_in_the_next_frame_instead_of_never()
+    {
+        var p = Make("p").AddComponent<Probe>();
+        p.Invoke(Count, float.NaN);
+        p.InvokeRepeating(Count, float.NaN, 0.5f);
+        Host.Step();
+        Assert.Equal(2, calls);
+        Assert.True(p.IsInvoking(Count)); // the repeating one goes on
+        Host.Step(30);
+        Assert.Equal(3, calls);
+        Assert.Contains(Host.Log, l => l.Contains("delay"));
+    }
+
+    [Fact]
+    public void An_interval_that_is_not_a_number_calls_once_and_is_not_left_pending()
+    {
+        var p = Make("p").AddComponent<Probe>();
+        p.InvokeRepeating(Count, 0f, float.NaN);
+        Host.Step(10);
+        Assert.Equal(1, calls);
+        Assert.False(p.IsInvoking(Count));
+    }
+}

@@ -98,6 +98,21 @@ public class SaveManagerTests : ServicesFixture
     }
 
     [Fact]
+    public void A_run_shows_the_interface_managers_saving_indicator_and_hides_it_half_a_second_later()
+    {
+        SaveManager.SavingIndicator = null;
+        Make(out UIManager ui, "UI Manager");
+        var shared = new GameObject("Saving Indicator UI");
+        shared.SetActive(false);
+        ui.savingIndicatorUI = shared;
+
+        manager.SaveAll();
+        Assert.True(shared.activeSelf);
+        Host.StepSeconds(0.55);
+        Assert.False(shared.activeSelf);
+    }
+
+    [Fact]
     public void Disabling_the_manager_during_the_wait_still_takes_the_indicator_down()
     {
         manager.SaveAll();

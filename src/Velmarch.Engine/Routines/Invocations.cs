@@ -16,10 +16,31 @@ internal sealed class InvocationList
     readonly List<Invocation> list = new();
     int cancelled;
 
+    /// <summary>
+    /// The shortest repeat: due times closer than the clock's tolerance count as one instant, so a shorter interval
+    /// would call more than once per elapsed interval, or, too small to move the due time at all, never stop calling.
+    /// </summary>
+    internal const double MinInterval = TimeState.Epsilon;
+
     internal void Add(Behaviour owner, Action action, float delay, double interval)
     {
         ArgumentNullException.ThrowIfNull(action);
         if (owner.destroyed || owner.pendingDestroy) return;
+        if (float.IsNaN(delay))
+        {
+            Log.Warning($"Invoke on '{owner.gameObject.name}' with a delay that is not a number runs in the next frame.");
+            delay = 0f;
+        }
+        if (double.IsNaN(interval))
+        {
+            Log.Warning($"InvokeRepeating on '{owner.gameObject.name}' with an interval that is not a number calls once.");
+            interval = -1;
+        }
+        else if (interval > 0 && interval < MinInterval)
+        {
+            Log.Warning($"InvokeRepeating on '{owner.gameObject.name}' with an interval of {interval} s repeats every {MinInterval} s.");
+            interval = MinInterval;
+        }
         var world = EngineWorld.Current;
         list.Add(new Invocation
         {
@@ -56,7 +77,12 @@ internal sealed class InvocationList
             while (!inv.Cancelled && now >= inv.Due - TimeState.Epsilon)
             {
                 if (inv.Interval <= 0) { inv.Cancelled = true; cancelled++; }
-                else inv.Due += inv.Interval;
+                else
+                {
+                    // Far along the clock an interval can be smaller than the spacing of due times; step at least one.
+                    double next = inv.Due + inv.Interval;
+                    inv.Due = next > inv.Due ? next : Math.BitIncrement(inv.Due);
+                }
                 try { inv.Action(); }
                 catch (Exception ex)
                 {

@@ -12,7 +12,7 @@ public sealed class SaveManager : Behaviour
 {
     public static SaveManager? I { get; private set; }
 
-    /// <summary>Where the run finds the saving indicator; the interface manager points it at its own. Optional.</summary>
+    /// <summary>Where the run finds the saving indicator when set; otherwise the interface manager's own. Optional.</summary>
     public static Func<GameObject?>? SavingIndicator { get; set; }
 
     static SaveManager() => EngineStatics.Register(() => { I = null; SavingIndicator = null; });
@@ -108,12 +108,18 @@ public sealed class SaveManager : Behaviour
     {
         try
         {
-            var indicator = SavingIndicator?.Invoke();
+            var indicator = SavingIndicator is { } find ? find() : InterfaceIndicator();
             if (indicator is null || !Alive(indicator)) return;
             indicator.SetActive(true);
             shownIndicator = indicator;
         }
         catch (Exception ex) { Log.Exception(ex, "Showing the saving indicator"); }
+    }
+
+    static GameObject? InterfaceIndicator()
+    {
+        var ui = UIManager.I;
+        return ui is not null && Alive(ui) ? ui.savingIndicatorUI : null;
     }
 
     void HideIndicator()
