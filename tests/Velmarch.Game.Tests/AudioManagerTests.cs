@@ -128,6 +128,23 @@ public class AudioManagerTests : ServicesFixture
         Assert.False(audio.IsFading(bgm));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void A_fade_with_no_time_left_ends_at_once_instead_of_running_for_ever(float fadeTime)
+    {
+        audio.FadeInMusic(bgm, fadeTime, 0.6f);
+        Host.Step(2);
+        Assert.Equal(0.6f, bgm.volume);
+        Assert.False(audio.IsFading(bgm));
+
+        audio.FadeOutMusic(bgm, fadeTime);
+        Host.Step(2);
+        Assert.False(bgm.isPlaying);
+        Assert.Equal(0.6f, bgm.volume);
+        Assert.False(audio.IsFading(bgm));
+    }
+
     [Fact]
     public void Previous_music_toggles_between_the_last_two_tracks()
     {

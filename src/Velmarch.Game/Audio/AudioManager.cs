@@ -139,7 +139,8 @@ public sealed class AudioManager : Behaviour
     {
         source.volume = 0f;
         source.Play();
-        while (source.volume < volume)
+        // A fade with no time to run (0, negative, not a number) reaches its end at once instead of never.
+        while (fadeTime > 0f && source.volume < volume)
         {
             source.volume += 0.2f * Time.deltaTime / fadeTime;
             yield return null;
@@ -151,7 +152,7 @@ public sealed class AudioManager : Behaviour
     static IEnumerator FadeOut(AudioSource source, float fadeTime)
     {
         float start = source.volume;
-        while (source.volume > 0f)
+        while (fadeTime > 0f && source.volume > 0f)
         {
             source.volume -= start * Time.deltaTime / fadeTime;
             yield return null;

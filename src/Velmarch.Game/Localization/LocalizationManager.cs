@@ -37,12 +37,20 @@ public sealed class LocalizationManager : Behaviour
     public string? GetLocString(LocalizedString? locString, string? defaultText)
     {
         if (LocalizedString.IsNullOrEmpty(locString)) return defaultText;
-        return OrDefault(() => LocalizationSettings.Resolve(locString), defaultText);
+        string? result;
+        try { result = LocalizationSettings.Resolve(locString); }
+        catch (Exception ex) { return Failed(ex, defaultText); }
+        return OrDefault(result, defaultText);
     }
 
     /// <summary>The same lookup by table name and entry key.</summary>
-    public string? GetLocString(string table, string keyId, string? defaultText) =>
-        OrDefault(() => LocalizationSettings.GetString(table, keyId), defaultText);
+    public string? GetLocString(string table, string keyId, string? defaultText)
+    {
+        string? result;
+        try { result = LocalizationSettings.GetString(table, keyId); }
+        catch (Exception ex) { return Failed(ex, defaultText); }
+        return OrDefault(result, defaultText);
+    }
 
     /// <summary>Re-fills the label from its own text binding in the selected locale; a label without one is logged and left alone.</summary>
     public void SetLabelLocString(Label text)
@@ -60,18 +68,14 @@ public sealed class LocalizationManager : Behaviour
         binding.Refresh();
     }
 
-    static string? OrDefault(Func<string?> lookup, string? defaultText)
+    static string? Failed(Exception ex, string? defaultText)
     {
-        string? result;
-        try { result = lookup(); }
-        catch (Exception ex)
-        {
-            Log.Error(ex.Message);
-            return defaultText;
-        }
-        // A miss comes back as null, already logged by the localisation system.
-        return string.IsNullOrEmpty(result) ? defaultText : result;
+        Log.Error(ex.Message);
+        return defaultText;
     }
+
+    // A miss comes back as null, already logged by the localisation system.
+    static string? OrDefault(string? result, string? defaultText) => string.IsNullOrEmpty(result) ? defaultText : result;
 }
 
 /// <summary>A string-table name and one entry key, for naming table entries in authored data.</summary>
