@@ -68,6 +68,22 @@ public class QuizRulesTests
     }
 
     [Fact]
+    public void At_the_top_speed_the_whole_question_is_spoken_and_every_lane_can_still_be_reached_before_the_row()
+    {
+        var content = GameContent.Load(Path.Combine(AppContext.BaseDirectory, "Content"));
+        float longestName = content.Characters.baseItemList.Values.Cast<BrainrotSo>().Max(c => c.voiceSfx!.length);
+        float opening = GameClips.Get(content.Root, "Voices/who_is")!.length;
+        float crossAllLanes = (GameplaySceneBuilder.LaneCount - 1) * GameplaySceneBuilder.LaneWidth / GameplaySceneBuilder.RunnerSideSpeed;
+
+        float topArrival = GameplaySceneBuilder.SpawnDistance / GameplaySceneBuilder.TopRowSpeed;
+        float firstArrival = GameplaySceneBuilder.SpawnDistance / GameplaySceneBuilder.FirstRowSpeed;
+
+        Assert.True(topArrival > opening + longestName + crossAllLanes + 0.5f, $"a top-speed row arrives after {topArrival:0.00} s");
+        Assert.True(firstArrival > 2f * (opening + longestName + crossAllLanes), $"the first row arrives after {firstArrival:0.00} s");
+        Assert.True(GameplaySceneBuilder.TopRowSpeed > GameplaySceneBuilder.FirstRowSpeed);
+    }
+
+    [Fact]
     public void Selecting_the_lane_already_selected_ticks_and_tells_the_gates_again()
     {
         using var game = new GameSession().StartRun();
