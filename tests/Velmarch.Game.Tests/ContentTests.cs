@@ -42,6 +42,32 @@ public class ContentTests
         finally { GameContent.Current = null; }
     }
 
+    [Fact]
+    public void An_item_without_a_rarity_takes_the_game_states_basic_rarity_once_the_game_state_exists()
+    {
+        using var ui = new UiHost();
+        GameContent.Current = GameContent.Load(ShippedRoot, loadMedia: false);
+        var item = new BrainrotSo { id = "plain" };
+        var shippedBasic = item.RaritySo;
+        Assert.Same(GameContent.Current.Rarities.baseItemList["BASIC"], shippedBasic);
+
+        var ownBasic = new RaritySo { id = "PLAIN", rarityType = RarityType.BASIC, rarityColor = new Color32(1, 2, 3, 255) };
+        var rare = new RaritySo { id = "SHINY", rarityType = RarityType.RARE };
+        var database = new BaseDatabaseSo();
+        database.baseItemList.Add(rare.id, rare);
+        database.baseItemList.Add(ownBasic.id, ownBasic);
+        var state = new GameObject("Game Manager").AddComponent<GameManager>();
+        state.baseRarityDatabaseSo = database;
+        Assert.Same(ownBasic, item.RaritySo);
+
+        // Without a BASIC asset the game state's first rarity stands in.
+        database.baseItemList.Remove(ownBasic.id);
+        Assert.Same(rare, item.RaritySo);
+
+        EngineObject.DestroyImmediate(state.gameObject);
+        Assert.Same(shippedBasic, item.RaritySo);
+    }
+
     public static TheoryData<string, string, string, string?> BrokenContent => new()
     {
         { "characters.json", "\"id\": \"wafflecrumb\"", "\"id\": \"puddlewhisk\"", "puddlewhisk" },

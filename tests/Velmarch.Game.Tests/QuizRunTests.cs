@@ -136,7 +136,7 @@ public class QuizRunTests
         game.WaitForRowToArrive();
 
         var order = new List<string>();
-        quiz.onGameover.AddListener(() => order.Add($"gameover saved={GameSave.Load("HI_SCORE", -1L)}"));
+        quiz.onGameover.AddListener(() => order.Add($"gameover saved={Velmarch.Engine.Save.SaveStore.Load("HI_SCORE", -1L)}"));
         quiz.onWrongAnswer.AddListener(() => order.Add("wrong"));
         for (int life = 0; life < 3; life++)
         {

@@ -48,8 +48,10 @@ public class SavesAndScenesTests
         var camera = Camera.main!;
         var oldQuiz = game.Quiz;
         var scenesAtSave = new List<string>();
-        SaveAll.onSave.AddListener(() =>
+        int saves = 0;
+        SaveManager.I!.onSave.AddListener(() =>
         {
+            saves++;
             scenesAtSave.AddRange(SceneManager.LoadedScenes.Select(s => s.name));
             SaveStore.Save("PROBE", 42);
         });
@@ -62,7 +64,7 @@ public class SavesAndScenesTests
         Assert.NotNull(game.Quiz.curQuizGroup);
 
         Assert.Equal(new[] { "Managers", "Gameplay" }, scenesAtSave);
-        Assert.Equal(1, SaveAll.Runs);
+        Assert.Equal(1, saves);
         Assert.Contains("\"PROBE\"", File.ReadAllText(Path.Combine(game.SaveDirectory, "save.json")));
         Assert.True(oldQuiz.IsDestroyed);
         Assert.False(camera.IsDestroyed);
@@ -71,6 +73,51 @@ public class SavesAndScenesTests
         Assert.Equal("Gameplay", SceneManager.GetActiveScene().name);
         // A run left by the back key keeps no best score.
         Assert.Equal((0L, 0L), (game.Quiz.Score, game.Quiz.HiScore));
+    }
+
+    [Fact]
+    public void After_the_back_key_the_run_music_plays_on_and_the_quiz_keeps_the_same_sounds()
+    {
+        using var game = new GameSession().StartRun();
+        var oldQuiz = game.Quiz;
+        var clips = new[] { oldQuiz.playBgm, oldQuiz.loseBgm, oldQuiz.whoIsSfx, oldQuiz.changeAnswerSfx, oldQuiz.correctSfx, oldQuiz.wrongSfx };
+        Assert.All(clips, Assert.NotNull);
+        game.Quiz.OnPauseBtn();
+
+        game.Host.Input.Tap(Key.Escape);
+        game.Host.Input.Tap(Key.Escape);
+        game.WaitUntil(() => QuizManager.I is { } q && !ReferenceEquals(q, oldQuiz) && PlayerSteps.Shows("Canvas Opening"),
+            "the gameplay scene is back on the opening screen");
+        game.Frames(2);
+        Assert.Equal(1f, Time.timeScale); // the speed chosen before is applied again, which ends the pause
+        game.Tap("Play");
+
+        var quiz = game.Quiz;
+        Assert.Equal(clips, new[] { quiz.playBgm, quiz.loseBgm, quiz.whoIsSfx, quiz.changeAnswerSfx, quiz.correctSfx, quiz.wrongSfx });
+        Assert.Same(GameClips.Get(GameContent.Current!.Root, "Music/run"), quiz.playBgm);
+        // The same track is not started again: the music that was playing plays on.
+        Assert.Equal(new[] { "menu", "run" }, game.Sounds("Music"));
+        Assert.Equal(new[] { "Managers", "Gameplay" }, SceneManager.LoadedScenes.Select(s => s.name).ToArray());
+    }
+
+    [Fact]
+    public void Restarting_the_scene_mid_run_saves_restarts_the_music_and_reloads_only_the_gameplay_scene()
+    {
+        using var game = new GameSession().StartRun();
+        var oldQuiz = game.Quiz;
+        int saves = 0;
+        SaveManager.I!.onSave.AddListener(() => saves++);
+        int musicStarts = game.Sounds("Music").Length;
+
+        MySceneManager.I!.RestartScene();
+        MySceneManager.I.RestartScene();
+        Assert.Equal(1, saves);
+        game.WaitUntil(() => QuizManager.I is { } q && !ReferenceEquals(q, oldQuiz) && PlayerSteps.Shows("Canvas Opening"),
+            "the gameplay scene is back on the opening screen");
+
+        Assert.Equal(musicStarts + 1, game.Sounds("Music").Length);
+        Assert.Equal(new[] { "Managers", "Gameplay" }, SceneManager.LoadedScenes.Select(s => s.name).ToArray());
+        Assert.Equal("Gameplay", SceneManager.GetActiveScene().name);
     }
 
     [Fact]

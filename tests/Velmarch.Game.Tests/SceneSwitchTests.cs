@@ -132,6 +132,46 @@ public class SceneSwitchTests : IDisposable
     }
 
     [Fact]
+    public void A_switch_with_no_current_scene_unloads_nothing_and_activates_a_fifth_of_a_second_after_the_load()
+    {
+        Boot();
+        RegisterTestScene("Second");
+        var manager = MySceneManager.I!;
+        manager.currentSceneSo = null;
+        manager.SwitchScene(Descriptor("Second"), () => calls.Add("loaded"), false, false);
+
+        game.WaitUntil(() => SceneManager.IsLoaded("Second"), "the second scene loads", 60);
+        game.Host.StepSeconds(0.15);
+        Assert.Empty(calls);
+        game.Host.StepSeconds(0.1);
+        Assert.Equal(new[] { "loaded" }, calls);
+        Assert.Equal(new[] { "Managers", "Gameplay", "Second" }, Loaded);
+        Assert.Equal("Second", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void A_scene_loads_under_its_asset_name_and_is_activated_and_unloaded_under_its_name_text()
+    {
+        Boot();
+        foreach (var name in new[] { "Loaded Name", "Shown Name", "Third" }) RegisterTestScene(name);
+        var manager = MySceneManager.I!;
+        manager.LoadSceneAsync("Shown Name", null, false);
+        game.Host.StepSeconds(0.2);
+        var odd = new SceneSO { id = "Odd", assetName = "Loaded Name", nameText = new StringTextLoc("Shown Name") };
+
+        manager.SwitchScene(odd, null, false, false);
+        game.Host.StepSeconds(0.5);
+        Assert.Equal(new[] { "Managers", "Shown Name", "Loaded Name" }, Loaded);
+        Assert.Equal("Shown Name", SceneManager.GetActiveScene().name);
+        Assert.True(game.Host.Log.Contains("Current active scene: Shown Name"));
+
+        manager.SwitchScene(Descriptor("Third"), null, false, false);
+        game.Host.StepSeconds(0.5);
+        Assert.Equal(new[] { "Managers", "Loaded Name", "Third" }, Loaded);
+        Assert.Equal("Third", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
     public void A_load_of_a_name_still_loading_is_refused_even_after_another_load_has_finished()
     {
         Boot();

@@ -16,6 +16,9 @@ public abstract class BaseItemSo : BaseSo
 
     public bool iconIsTall;
 
+    /// <summary>The item's shop terms; authored, read by nothing.</summary>
+    public ItemShop itemShop = new();
+
     /// <summary>The item's rarity; an item without one behaves as the BASIC rarity in every respect.</summary>
     public RaritySo? RaritySo => raritySo ?? RarityLookup.Get(RarityType.BASIC);
 

@@ -1,13 +1,14 @@
 namespace Velmarch;
 
 /// <summary>
-/// Finds a rarity by type in the loaded rarity database: the first asset of that type in authored order, otherwise
-/// the first asset. Stands where the game state's rarity query will stand.
+/// Finds a rarity by type: through the game state once it exists, otherwise in the loaded rarity database (the
+/// first asset of that type in authored order, or the first asset when none has that type).
 /// </summary>
 public static class RarityLookup
 {
     public static RaritySo? Get(RarityType type)
     {
+        if (GameManager.I is { } state && EngineObject.Alive(state)) return state.GetRaritySo(type);
         var db = GameContent.Current?.Rarities;
         if (db is null || db.Count == 0) return null;
         RaritySo? first = null;

@@ -131,12 +131,17 @@ public sealed partial class QuizManager
         onBackToHome.Invoke();
     }
 
-    /// <summary>The back key: everything is saved first, then only the gameplay scene is reloaded.</summary>
+    /// <summary>The back key: everything is saved first, then only the gameplay scene is reloaded; the managers stay.</summary>
     public void RestartGame()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        SaveAll.Run();
-        GameplayReload.Request();
+        if (MySceneManager.I is { } scenes && Alive(scenes))
+        {
+            scenes.ReloadContentScene();
+            return;
+        }
+        SaveManager.I?.SaveAll();
+        Log.Warning("There is no scene manager to reload the gameplay scene; the back key only saved.");
     }
 
     int CountDistinctCharacters()

@@ -1,6 +1,7 @@
 using Velmarch.Engine.Animation;
 using Velmarch.Engine.Audio;
 using Velmarch.Engine.Rendering;
+using Velmarch.Engine.Save;
 using Velmarch.Engine.UI;
 
 namespace Velmarch;
@@ -67,7 +68,7 @@ public sealed partial class QuizManager : Behaviour
         if (ReferenceEquals(I, this)) I = null;
     }
 
-    protected override void Start() => HiScore = GameSave.Load(HI_SCORE, 0L);
+    protected override void Start() => HiScore = SaveStore.Load(HI_SCORE, 0L);
 
     protected override void Update() => RestartGame();
 
@@ -129,7 +130,7 @@ public sealed partial class QuizManager : Behaviour
         {
             hiScore = value;
             if (hiScoreText is not null) hiScoreText.text = string.Format("Hi-Score: {0:N0}", hiScore);
-            GameSave.Save(HI_SCORE, hiScore);
+            SaveStore.Save(HI_SCORE, hiScore);
         }
     }
 
@@ -137,13 +138,13 @@ public sealed partial class QuizManager : Behaviour
     {
         get
         {
-            if (!GameSave.KeyExists(PLAYER_NAME)) return playerName = "YOU";
-            return playerName = GameSave.Load(PLAYER_NAME, "YOU");
+            if (!SaveStore.KeyExists(PLAYER_NAME)) return playerName = "YOU";
+            return playerName = SaveStore.Load(PLAYER_NAME, "YOU");
         }
         set
         {
             playerName = value ?? "";
-            GameSave.Save(PLAYER_NAME, playerName);
+            SaveStore.Save(PLAYER_NAME, playerName);
         }
     }
 

@@ -8,10 +8,12 @@ namespace Velmarch;
 /// </summary>
 internal static class GameplaySceneBuilder
 {
-    // Rows: the first ones take over six seconds to arrive; the top speed leaves about three seconds to read and steer.
+    // Rows: the first ones take six and a half seconds to arrive, time to hear the whole question and look at every
+    // portrait; each row is a little faster, and from the fifteenth on a row out of the fog leaves a little over two
+    // seconds to find the face and steer, and the whole question is spoken with over a second and a half to spare.
     internal const float FirstRowSpeed = 9f;
-    internal const float TopRowSpeed = 20f;
-    internal const float SpeedIncreasePerRow = 0.6f;
+    internal const float TopRowSpeed = 16f;
+    internal const float SpeedIncreasePerRow = 0.5f;
     internal const int MultiplierMin = 1;
     internal const int MultiplierMax = 5;
     internal const int Lives = 3;
@@ -25,6 +27,11 @@ internal static class GameplaySceneBuilder
     internal const float LaneWidth = 2f;
     internal const float SpawnDistance = 60f;
     internal const float TrackLength = 90f;
+
+    // The fastest game speed and the longest frame the engine steps: together with the top speed they give the
+    // deepest travel of a row in one frame, which the answer volume must exceed.
+    internal const float FastestGameSpeed = 3f;
+    internal const float LongestFrameSeconds = 0.1f;
 
     /// <summary>Centre x of a lane, from the left.</summary>
     internal static float LaneX(int lane) => (lane - (LaneCount - 1) / 2f) * LaneWidth;

@@ -9,11 +9,8 @@ internal static class RowTemplate
 {
     internal const float GateHeight = 1.9f;
 
-    /// <summary>
-    /// Deeper than one frame of travel at the top speed and the fastest game speed (20 u/s × 3 × 0.1 s = 6 units),
-    /// so a row can never step over the runner.
-    /// </summary>
-    internal const float AnswerDepth = 8f;
+    /// <summary>Deeper than one frame of travel at the top speed and the fastest game speed, so a row can never step over the runner.</summary>
+    internal const float AnswerDepth = TopRowSpeed * FastestGameSpeed * LongestFrameSeconds + 2f;
 
     static readonly Material frameMaterial = Shapes.Paint("Gate Frame", 0.98f, 0.98f, 1f, unlit: true);
     static readonly Material focusMaterial = Shapes.Paint("Gate Focus", 1f, 0.84f, 0.10f, unlit: true);

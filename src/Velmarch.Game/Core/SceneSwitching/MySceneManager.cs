@@ -166,11 +166,19 @@ public sealed partial class MySceneManager : Behaviour
     /// Saves, restarts the music, then unloads the current content scene and loads it again beside the managers scene,
     /// making it active; the managers scene stays.
     /// </summary>
-    public void RestartScene()
+    public void RestartScene() => Reload(resetMusic: true);
+
+    /// <summary>The back key: saves, then reloads the current content scene as <see cref="RestartScene"/> does; the music plays on.</summary>
+    public void ReloadContentScene() => Reload(resetMusic: false);
+
+    /// <summary>True from a restart's save until its scene is loaded again and active.</summary>
+    public bool IsRestarting => restartTask is { IsRunning: true };
+
+    void Reload(bool resetMusic)
     {
-        if (restartTask is { IsRunning: true }) return;
+        if (IsRestarting) return;
         SaveManager.I?.SaveAll();
-        AudioManager.I?.ResetMusic();
+        if (resetMusic) AudioManager.I?.ResetMusic();
         restartTask = Tasks.Run(Restart(), gameObject);
     }
 

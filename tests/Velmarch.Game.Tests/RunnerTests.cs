@@ -1,0 +1,70 @@
+using Velmarch.Engine;
+using Velmarch.Engine.Physics;
+
+namespace Velmarch.Game.Tests;
+
+/// <summary>The runner's steering, its lean and the volumes it touches.</summary>
+public class RunnerTests
+{
+    [Fact]
+    public void With_both_controls_held_the_runner_goes_right_and_stays_at_the_edge_leaning()
+    {
+        using var game = new GameSession().StartRun();
+        var runner = game.Runner;
+        runner.OnLeftPressed(true);
+        runner.OnRightPressed(true);
+        game.Host.StepSeconds(0.2);
+        Assert.True(runner.transform.position.X > GameplaySceneBuilder.LaneX(0), "the right control wins");
+
+        game.Host.StepSeconds(2.0);
+
+        Assert.Equal(runner.boundaryMove.Y, runner.transform.localPosition.X);
+        Assert.Equal(1f, runner.animator!.GetFloat("Move"));
+        var leanRight = Mathx.Euler(0f, runner.maxRotationAngle, 0f);
+        Assert.True(MathF.Abs(Quaternion.Dot(runner.model!.rotation, leanRight)) > 0.9999f, "it keeps leaning right at the edge");
+    }
+
+    [Fact]
+    public void Letting_go_stops_the_runner_at_once_and_it_eases_back_upright()
+    {
+        using var game = new GameSession().StartRun();
+        var runner = game.Runner;
+        game.Host.Input.Hold(Key.D);
+        game.Host.StepSeconds(0.3);
+        game.Host.Input.Release(Key.D);
+        game.Frames(1);
+        float stopped = runner.transform.position.X;
+        float lean = MathF.Abs(runner.model!.rotation.Y);
+
+        game.Frames(3);
+
+        Assert.Equal(stopped, runner.transform.position.X);
+        Assert.True(MathF.Abs(runner.model.rotation.Y) < lean, "the lean eases off");
+        Assert.True(MathF.Abs(runner.model.rotation.Y) > 0.001f, "not snapped upright");
+        Assert.Equal(0f, runner.animator!.GetFloat("Move"));
+    }
+
+    [Fact]
+    public void A_volume_of_the_live_row_that_is_both_a_lane_and_the_answer_selects_its_lane_then_answers_with_it()
+    {
+        using var game = new GameSession().StartRun();
+        var quiz = game.Quiz;
+        var row = quiz.curQuizGroup!;
+        int answerLane = game.AnswerLane;
+        int? laneAtAnswer = null;
+        quiz.onCorrectAnswer.AddListener(() => laneAtAnswer = quiz.curChoiceIndex);
+        quiz.onWrongAnswer.AddListener(() => laneAtAnswer = quiz.curChoiceIndex);
+
+        var both = new GameObject("Lane And Answer");
+        both.transform.SetParent(row.transform, false);
+        both.transform.position = game.Runner.transform.position + new Vector3(0f, 1f, 0f);
+        both.AddComponent<BoxCollider>().isTrigger = true;
+        both.AddComponent<TriggerLane>().index = answerLane;
+        both.AddComponent<TriggerAnswer>();
+        game.Frames(2);
+
+        Assert.Equal(answerLane, laneAtAnswer);
+        Assert.Equal((1L, 2), (quiz.Score, quiz.ScoreMultiplier));
+        Assert.NotSame(row, quiz.curQuizGroup);
+    }
+}
