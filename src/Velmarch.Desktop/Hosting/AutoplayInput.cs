@@ -5,19 +5,22 @@ using Velmarch.Engine.UI;
 namespace Velmarch.Desktop.Hosting;
 
 /// <summary>
-/// Test tooling behind <c>--autoplay</c>: the window's own input, with the steering keys of a fixed script held on top,
-/// so a run plays without a person. Every 240 frames: right for two short holds (two lanes), then left back for a
-/// longer one; near the start of each round it clicks Play on the opening screen or Play Again on the board when one
-/// of them is showing, and it closes the test advertisement half a second after it appears.
+/// Test tooling behind <c>--autoplay</c>: the window's own input, with steering keys held on top so runs play without a
+/// person. The first three rows of each run are steered into the answer's lane, the later ones into the lane beside
+/// it, so every run shows right and wrong answers and then ends on the board. It clicks Play on the opening screen or
+/// Play Again on the board when one of them shows, and closes the test advertisement half a second after it appears.
 /// </summary>
 sealed class AutoplayInput(IInputSource window) : IInputSource
 {
-    public const int Round = 240;
-    const int ClickAt = 4;
+    const int RightRowsPerRun = 3;
+    const int ClickEvery = 120;
+    const float Tolerance = 0.25f;
 
     static readonly string[] StartButtons = ["Play", "Play Again"];
 
-    int frame, adFrames;
+    int frame, adFrames, rowsThisRun;
+    QuizGroup? lastRow;
+    PlayerController? runner;
     System.Numerics.Vector2 clickPoint;
 
     public void Poll(InputFrame input)
@@ -32,19 +35,17 @@ sealed class AutoplayInput(IInputSource window) : IInputSource
             return;
         }
         adFrames = 0;
-        int t = frame++ % Round;
-        bool right = t is >= 20 and < 36 or >= 80 and < 96;
-        bool left = t is >= 150 and < 190;
-        input.SetKey(Key.D, right);
-        input.SetKey(Key.A, left);
 
-        if (t == ClickAt && FindStartButton() is { } button)
+        Steer(input);
+
+        int t = frame++ % ClickEvery;
+        if (t == 0 && FindStartButton() is { } button)
         {
             clickPoint = Screen.CanvasToPixel(button.rectTransform.canvasRect.center);
             input.SetPointer(clickPoint);
             input.SetMouseButton(0, true);
         }
-        else if (t == ClickAt + 1)
+        else if (t == 1)
         {
             // The window keeps reporting the real mouse, so the release is placed where the press was.
             input.SetPointer(clickPoint);
@@ -52,7 +53,32 @@ sealed class AutoplayInput(IInputSource window) : IInputSource
         }
     }
 
-    // Once a round, so walking the scenes here costs nothing that matters.
+    void Steer(InputFrame input)
+    {
+        bool left = false, right = false;
+        var quiz = QuizManager.I;
+        if (quiz is not null && EngineObject.Alive(quiz) && !quiz.isGameOver && quiz.curQuizGroup is { } row && quiz.curAnswer is { } answer)
+        {
+            if (!ReferenceEquals(row, lastRow)) { lastRow = row; rowsThisRun++; }
+            if (!EngineObject.Alive(runner)) runner = EngineObject.FindAnyObjectByType<PlayerController>();
+            int lane = quiz.brainRotChoices.IndexOf(answer);
+            if (rowsThisRun > RightRowsPerRun) lane = lane == 0 ? 1 : lane - 1;
+            if (runner is not null && lane >= 0)
+            {
+                float target = GameplaySceneBuilder.LaneX(lane), x = runner.transform.position.X;
+                right = target > x + Tolerance;
+                left = target < x - Tolerance;
+            }
+        }
+        else if (quiz is not null && EngineObject.Alive(quiz) && quiz.isGameOver)
+        {
+            rowsThisRun = 0;
+        }
+        input.SetKey(Key.D, right);
+        input.SetKey(Key.A, left);
+    }
+
+    // Once every two seconds, so walking the scenes here costs nothing that matters.
     static Button? FindStartButton()
     {
         foreach (var scene in SceneManager.LoadedScenes)
