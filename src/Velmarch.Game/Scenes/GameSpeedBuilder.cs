@@ -28,6 +28,7 @@ internal static class GameSpeedBuilder
             button.rectTransform.Place(new Vector2(0.5f, 1f), SpeedButtonSize, new Vector2(0f, -22f - i * 120f));
             var lockGo = UiKit.Label(button, "Locked", UiKit.Small, size: SpeedButtonSize, name: "Lock");
             lockGo.rectTransform.Stretch();
+            UiTexts.Bind(lockGo, UiTexts.Locked);
             var choose = button.gameObject.AddComponent<GameSpeedButton>();
             choose.gameSpeedType = types[i];
             choose.lockGo = lockGo.gameObject;

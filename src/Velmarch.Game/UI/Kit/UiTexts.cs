@@ -13,7 +13,7 @@ public static class UiTexts
 
     public const string Play = "play", PlayAgain = "playAgain", Home = "home", Resume = "resume", Paused = "paused",
         Leaderboard = "leaderboard", YourBest = "yourBest", Tagline = "tagline", NameHint = "nameHint",
-        Speed = "speed", Multiplier = "multiplier", Reward = "reward", Okay = "okay", Close = "close";
+        Speed = "speed", Multiplier = "multiplier", Reward = "reward", Okay = "okay", Close = "close", Locked = "locked";
 
     /// <summary>A reference to one caption of the table.</summary>
     public static LocalizedString Ref(string key) => new(Table, key);
