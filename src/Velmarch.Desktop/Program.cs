@@ -32,6 +32,7 @@ public static class Program
         {
             try
             {
+                if (options.Language is { } code) Engine.Localization.LocalizationSettings.SelectedLocale = Engine.Localization.LocalizationSettings.GetLocale(code)!;
                 GameBoot.Start(host);
             }
             catch (Exception e)

@@ -17,6 +17,7 @@ public sealed class ProgramOptions
         "  --height H          window height in pixels (default 720)\n" +
         "  --fullscreen        start in full screen\n" +
         "  --autoplay          steer the run by a fixed script (test tooling)\n" +
+        "  --language en|id    start in English or Indonesian (test tooling)\n" +
         "  --help              show this text\n";
 
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
@@ -29,6 +30,12 @@ public sealed class ProgramOptions
     /// <summary>Scripted steering on top of the window's input, for tests.</summary>
     public bool Autoplay { get; private set; }
     public bool ShowHelp { get; private set; }
+
+    /// <summary>The languages <c>--language</c> accepts: the codes of the game's locales.</summary>
+    public static readonly string[] Languages = ["en", "id"];
+
+    /// <summary>The locale code to select at start-up, or null to keep the game's own choice.</summary>
+    public string? Language { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns false and a message saying what was wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out ProgramOptions options, out string error)
@@ -69,6 +76,15 @@ public sealed class ProgramOptions
                 case "--save-dir":
                     if (!TakeValue(args, ref i, arg, out string dir, out error)) return false;
                     options.SaveDirectory = dir;
+                    break;
+                case "--language":
+                    if (!TakeValue(args, ref i, arg, out string code, out error)) return false;
+                    if (Array.IndexOf(Languages, code) < 0)
+                    {
+                        error = $"{arg} needs one of {string.Join(", ", Languages)}, not '{code}'";
+                        return false;
+                    }
+                    options.Language = code;
                     break;
                 default:
                     error = $"unknown option '{arg}'";

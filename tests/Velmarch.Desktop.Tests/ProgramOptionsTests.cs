@@ -15,13 +15,14 @@ public class ProgramOptionsTests
         Assert.False(o.Fullscreen);
         Assert.False(o.Autoplay);
         Assert.False(o.ShowHelp);
+        Assert.Null(o.Language);
     }
 
     [Fact]
     public void EveryOptionIsReadWithItsValue()
     {
         string[] args = ["--frames", "60", "--screenshot", "/tmp/a b.png", "--save-dir", "saves", "--width", "800",
-            "--height", "450", "--fullscreen", "--autoplay", "--help"];
+            "--height", "450", "--fullscreen", "--autoplay", "--language", "id", "--help"];
         Assert.True(ProgramOptions.TryParse(args, out var o, out string error), error);
         Assert.Equal(60, o.Frames);
         Assert.Equal("/tmp/a b.png", o.ScreenshotPath);
@@ -29,6 +30,7 @@ public class ProgramOptionsTests
         Assert.Equal((800, 450), (o.Width, o.Height));
         Assert.True(o.Fullscreen);
         Assert.True(o.Autoplay);
+        Assert.Equal("id", o.Language);
         Assert.True(o.ShowHelp);
     }
 
@@ -45,6 +47,10 @@ public class ProgramOptionsTests
     [InlineData("--screenshot needs a value", "--screenshot")]
     [InlineData("--screenshot needs a value", "--screenshot", "")]
     [InlineData("--save-dir needs a value", "--save-dir", "--frames", "3")]
+    [InlineData("--language needs a value", "--language")]
+    [InlineData("--language needs one of en, id, not 'fr'", "--language", "fr")]
+    [InlineData("--language needs one of en, id, not 'ID'", "--language", "ID")]
+    [InlineData("--language needs one of en, id, not '../en'", "--language", "../en")]
     public void ABadCommandLineIsRefusedWithItsReason(string expected, params string[] args)
     {
         Assert.False(ProgramOptions.TryParse(args, out _, out string error));
@@ -54,7 +60,7 @@ public class ProgramOptionsTests
     [Fact]
     public void TheUsageNamesEveryOption()
     {
-        foreach (var name in new[] { "--frames", "--screenshot", "--save-dir", "--width", "--height", "--fullscreen", "--help" })
+        foreach (var name in new[] { "--frames", "--screenshot", "--save-dir", "--width", "--height", "--fullscreen", "--autoplay", "--language", "--help" })
             Assert.Contains(name, ProgramOptions.Usage, StringComparison.Ordinal);
     }
 }

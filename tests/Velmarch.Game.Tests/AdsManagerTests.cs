@@ -1,5 +1,6 @@
 using Velmarch.Engine;
 using Velmarch.Engine.Ads;
+using Velmarch.Engine.UI;
 
 namespace Velmarch.Game.Tests;
 
@@ -98,7 +99,13 @@ public class AdsManagerTests
 
         // Until the reload arrives no ad is ready: the player is told and nothing is held.
         Assert.False(ad.ShowAd(() => second++));
-        Assert.Contains("Iklan belum siap", GameNotices.Shown);
+        var message = UIManager.I!.popUpMessageCanvas!;
+        Assert.True(message.gameObject.activeInHierarchy);
+        Assert.Equal("Iklan belum siap", message.message!.text);
+        game.Frames(30);
+        UiSystem.EnsureLayout();
+        game.Host.Input.Click(Screen.ToPointerPoint(UiSteps.Find(message, "Okay Button").canvasRect.center));
+        game.WaitUntil(() => !message.gameObject.activeInHierarchy, "the message closes");
         game.Host.StepSeconds(5.1);
         Assert.True(ad.isLoaded);
 

@@ -88,7 +88,9 @@ public class GameSpeedTests
 
         Assert.Equal(1, clicks);
         Assert.True(button.lockGo!.activeInHierarchy);
-        Assert.Contains("Masih locked", GameNotices.Shown);
+        var toast = UIManager.I!.canvasPopupAutoDissapear!;
+        Assert.True(toast.gameObject.activeInHierarchy);
+        Assert.Equal("Masih locked", toast.text!.text);
         Assert.Equal((1f, "x1"), (Time.timeScale, SpeedLabel));
         Assert.True(PlayerSteps.Shows("Speed Buttons"));
     }

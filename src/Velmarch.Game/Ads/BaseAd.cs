@@ -67,11 +67,13 @@ public class BaseAd : Behaviour, IAdLoadListener, IAdShowListener
     }
 
     /// <summary>Shows a rewarded view that runs <paramref name="action"/> once completed; with no ad ready, says so and returns false.</summary>
+    public const string NotReadyText = "Iklan belum siap";
+
     public virtual bool ShowAd(Action? action)
     {
         if (!isLoaded)
         {
-            GameNotices.Message("Iklan belum siap");
+            UIManager.I?.PopupMessage(NotReadyText);
             return false;
         }
         rewardAction = action;

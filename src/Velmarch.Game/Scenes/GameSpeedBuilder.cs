@@ -3,27 +3,32 @@ using Velmarch.Engine.UI;
 namespace Velmarch;
 
 /// <summary>
-/// The speed selector: a toggle on the HUD showing the current factor, and a panel of x1, x2 and x3 below it. All
-/// three speeds are open.
+/// The speed selector: a toggle on the HUD reading "Speed" and the current factor, and a panel of x1, x2 and x3 below
+/// it. All three speeds are open; the panel closes when the run ends or the player goes home.
 /// </summary>
 internal static class GameSpeedBuilder
 {
-    static readonly Vector2 ToggleSize = new(150f, 96f);
+    static readonly Vector2 ToggleSize = new(280f, 84f);
+    static readonly Vector2 PanelSize = new(280f, 390f);
+    static readonly Vector2 SpeedButtonSize = new(180f, 100f);
 
     internal static CanvasGameSpeed Build(QuizManager quiz, GameObject hud)
     {
         var canvas = UiKit.Canvas("Canvas Game Speed", UiKit.HudOrder + 10);
         var speed = canvas.gameObject.AddComponent<CanvasGameSpeed>();
 
-        var panel = UiKit.Panel(canvas, new Vector2(190f, 380f), name: "Speed Buttons");
-        panel.Place(new Vector2(1f, 1f), new Vector2(190f, 380f), new Vector2(-20f, -270f));
+        // The panel opens under the toggle, clear of the hearts above it.
+        var panel = UiKit.Panel(canvas, PanelSize, name: "Speed Buttons");
+        panel.Place(new Vector2(1f, 1f), PanelSize, new Vector2(-40f, -336f));
         var types = new[] { GameSpeedType.SPEED1, GameSpeedType.SPEED2, GameSpeedType.SPEED3 };
         for (int i = 0; i < types.Length; i++)
         {
-            var button = UiKit.Button(panel, $"x{CanvasGameSpeed.Factor(types[i])}", UiKit.Orange, new Vector2(150f, 96f), name: $"Speed x{i + 1}");
-            button.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(150f, 96f), new Vector2(0f, -22f - i * 116f));
-            var lockGo = UiKit.Label(button, "Locked", UiKit.Small, size: new Vector2(150f, 96f), name: "Lock");
+            var button = UiKit.Button(panel, $"x{CanvasGameSpeed.Factor(types[i])}", UiKit.Orange, SpeedButtonSize, UiKit.Heading,
+                name: $"Speed x{i + 1}");
+            button.rectTransform.Place(new Vector2(0.5f, 1f), SpeedButtonSize, new Vector2(0f, -22f - i * 120f));
+            var lockGo = UiKit.Label(button, "Locked", UiKit.Small, size: SpeedButtonSize, name: "Lock");
             lockGo.rectTransform.Stretch();
+            UiTexts.Bind(lockGo, UiTexts.Locked);
             var choose = button.gameObject.AddComponent<GameSpeedButton>();
             choose.gameSpeedType = types[i];
             choose.lockGo = lockGo.gameObject;
@@ -32,14 +37,26 @@ internal static class GameSpeedBuilder
         speed.canvasGameSpeedBtnList = panel.gameObject;
         panel.gameObject.SetActive(false);
 
-        var toggleCanvas = UiKit.Canvas("Canvas Speed Toggle", UiKit.HudOrder + 5, hud.transform);
-        var toggle = UiKit.Button(toggleCanvas, "x1", UiKit.Orange, ToggleSize, UiKit.Heading, "Speed Toggle");
-        toggle.rectTransform.Place(new Vector2(1f, 1f), ToggleSize, new Vector2(-40f, -160f));
+        // The toggle sits on the HUD under the hearts: a caption saying what it sets, and the factor itself.
+        var hudRoot = hud.GetComponent<RectTransform>()!;
+        var toggle = UiKit.Button(hudRoot, "Speed", UiKit.Blue, ToggleSize, UiKit.Small, "Speed Toggle");
+        toggle.rectTransform.Place(new Vector2(1f, 1f), ToggleSize, new Vector2(-40f, -236f));
+        var caption = UiKit.ButtonLabel(toggle)!;
+        caption.alignment = TextAnchor.MiddleLeft;
+        caption.rectTransform.Stretch(22f, 4f, 100f, 4f);
+        caption.wordWrap = false;
+        UiTexts.Bind(caption, UiTexts.Speed);
+        var value = UiKit.Label(caption.transform.parent!.gameObject.GetComponent<RectTransform>()!, "x1", UiKit.Heading,
+            TextAnchor.MiddleRight, new Vector2(100f, 70f), name: "Speed Value");
+        value.bold = true;
+        value.outline = true;
+        value.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(100f, 70f), new Vector2(-18f, 0f), new Vector2(1f, 0.5f));
         var multiplier = toggle.gameObject.AddComponent<SpeedMultiplierButton>();
         multiplier.canvasSpeedMultiplier = panel.gameObject;
-        speed.curSpeedText = UiKit.ButtonLabel(toggle);
+        speed.curSpeedText = value;
 
         quiz.onBackToHome.AddListener(() => speed.OnOpenGameSpeedBtnList(false));
+        quiz.onGameover.AddListener(() => speed.OnOpenGameSpeedBtnList(false));
         return speed;
     }
 }

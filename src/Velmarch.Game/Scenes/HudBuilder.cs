@@ -5,8 +5,8 @@ using Velmarch.Engine.UI;
 namespace Velmarch;
 
 /// <summary>
-/// The run's HUD (question at the top centre, score and best score at the top left, multiplier, hearts and pause at the
-/// top right, two round hold buttons at the bottom corners) and the pause screen, at the 1080-unit reference.
+/// The run's HUD (question at the top centre, score, best score and the multiplier badge at the top left, pause and
+/// hearts at the top right, two round hold buttons at the bottom corners) and the pause screen, at the 1080-unit reference.
 /// </summary>
 internal static class HudBuilder
 {
@@ -14,15 +14,13 @@ internal static class HudBuilder
         Button Resume, Button Home);
 
     internal const int HudSortOrder = 0;
-    internal const int PauseSortOrder = 10;
+    internal const int PauseSortOrder = UiKit.MenuOrder - 10;
 
     // Text sizes of the game's style.
     const float Title = 72f, Heading = 48f, Body = 36f;
 
-    static readonly Color Gold = new(1f, 0.84f, 0.2f, 1f);
+    static readonly Vector2 MultiplierBadgeSize = new(290f, 64f);
     static readonly Color HoldFace = new(0.36f, 0.30f, 0.85f, 0.85f);
-    static readonly Color ResumeFace = new(0.30f, 0.78f, 0.40f, 1f);
-    static readonly Color HomeFace = new(0.95f, 0.45f, 0.35f, 1f);
     static readonly Color PauseFace = new(0.22f, 0.62f, 1f, 1f);
 
     internal static Hud Build(QuizManager quiz, int lives, SpriteSheet sprites)
@@ -50,11 +48,21 @@ internal static class HudBuilder
         quiz.hiScoreText = hiScore;
 
         var pause = RoundButton(canvas, "Pause Button", 112f, PauseFace, sprites.Get("pause"), 64f);
+        pause.gameObject.AddComponent<BaseButton>();
         pause.rectTransform.Place(new Vector2(1f, 1f), new Vector2(112f, 112f), new Vector2(-36f, -28f));
 
-        var multiplier = OverView(Ui.Label(canvas, "x1", Title, TextAnchor.MiddleRight, new Vector2(200f, 100f), "Multiplier"));
-        multiplier.rectTransform.Place(new Vector2(1f, 1f), new Vector2(200f, 100f), new Vector2(-170f, -34f));
-        multiplier.color = Gold;
+        // The multiplier reads with the score: a badge under the best score, its caption beside the factor.
+        var badge = Ui.Panel(canvas, MultiplierBadgeSize, UiKit.Shade(UiKit.Orange, 0.9f), "Multiplier Badge");
+        badge.sprite = UiKitSprites.Panel;
+        badge.raycastTarget = false;
+        badge.rectTransform.Place(new Vector2(0f, 1f), MultiplierBadgeSize, new Vector2(40f, -156f), new Vector2(0f, 1f));
+        var caption = OverView(UiKit.Label(badge, "Multiplier", UiKit.Small, TextAnchor.MiddleLeft, new Vector2(170f, 64f),
+            name: "Multiplier Caption"));
+        caption.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(170f, 64f), new Vector2(20f, 0f), new Vector2(0f, 0.5f));
+        UiTexts.Bind(caption, UiTexts.Multiplier);
+        var multiplier = OverView(Ui.Label(badge, "x1", Heading, TextAnchor.MiddleRight, new Vector2(90f, 64f), "Multiplier"));
+        multiplier.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(90f, 64f), new Vector2(-18f, 0f), new Vector2(1f, 0.5f));
+        multiplier.raycastTarget = false;
         quiz.scoreMultiplierText = multiplier;
         quiz.scoreMultiplierAnim = Animate(multiplier, QuizAnimations.Pop());
 
@@ -75,41 +83,44 @@ internal static class HudBuilder
         var left = HoldButton(canvas, "Hold Left", sprites.Get("arrow_left"), new Vector2(0f, 0f));
         var right = HoldButton(canvas, "Hold Right", sprites.Get("arrow_right"), new Vector2(1f, 0f));
 
-        var (pauseCanvas, resume, home) = BuildPause(sprites);
+        var (pauseCanvas, resume, home) = BuildPause(quiz);
         quiz.canvasPause = pauseCanvas.gameObject;
         return new Hud(canvas, pauseCanvas, pause, left, right, resume, home);
     }
 
-    /// <summary>The pause screen: a 60 % black backdrop, a rounded panel with its shadow, Resume and Home.</summary>
-    static (Canvas, Button, Button) BuildPause(SpriteSheet sprites)
+    /// <summary>
+    /// The pause screen: a 60 % black backdrop and a kit panel with Resume and Home. It hides the HUD while it shows;
+    /// a return home closes it first, so the HUD it gives back is hidden again by the opening screen.
+    /// </summary>
+    static (Canvas, Button, Button) BuildPause(QuizManager quiz)
     {
-        var canvas = Ui.Canvas("Canvas Pause", PauseSortOrder);
-        Ui.Rect(canvas, Vector2.Zero, new Color(0f, 0f, 0f, 0.6f), "Backdrop").rectTransform.Stretch();
+        var canvas = UiKit.Canvas("Canvas Pause", PauseSortOrder);
+        UiKit.Backdrop(canvas);
+        var panel = UiKit.Panel(canvas, new Vector2(700f, 560f), name: "Pause Panel");
 
-        var shadow = Ui.Panel(canvas, new Vector2(760f, 580f), new Color(0f, 0f, 0f, 0.45f), "Shadow");
-        shadow.sprite = sprites.Get("shadow") ?? UiSprites.Shadow;
-        shadow.rectTransform.anchoredPosition = new Vector2(0f, -14f);
-        shadow.raycastTarget = false;
+        var title = UiKit.Label(panel, "Paused", Title, size: new Vector2(600f, 100f), name: "Pause Title");
+        title.bold = true;
+        title.outline = true;
+        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 100f), new Vector2(0f, -40f));
+        UiTexts.Bind(title, UiTexts.Paused);
 
-        var panel = Ui.Panel(canvas, new Vector2(700f, 520f), Ui.PanelColor, "Panel");
-        if (sprites.Get("panel") is { } panelSprite) panel.sprite = panelSprite;
+        var resume = MenuButton(panel, "Resume", UiKit.Green, UiTexts.Resume);
+        resume.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(460f, 120f), new Vector2(0f, 10f));
+        var home = MenuButton(panel, "Home", UiKit.Red, UiTexts.Home);
+        home.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(460f, 120f), new Vector2(0f, -160f));
 
-        var title = Ui.Label(panel, "Paused", Title, TextAnchor.MiddleCenter, new Vector2(600f, 100f), "Title");
-        title.rectTransform.anchoredPosition = new Vector2(0f, 160f);
-
-        var resume = FaceButton(panel, "Resume", new Vector2(460f, 120f), ResumeFace, sprites);
-        resume.rectTransform.anchoredPosition = new Vector2(0f, 10f);
-        var home = FaceButton(panel, "Home", new Vector2(460f, 120f), HomeFace, sprites);
-        home.rectTransform.anchoredPosition = new Vector2(0f, -150f);
-
+        canvas.gameObject.AddComponent<DisableHUDTag>();
+        quiz.onBackToHome.AddListener(() => canvas.gameObject.SetActive(false));
         canvas.gameObject.SetActive(false);
         return (canvas, resume, home);
     }
 
-    static Button FaceButton(Component parent, string caption, Vector2 size, Color face, SpriteSheet sprites)
+    /// <summary>A kit button with its click sound, a localised caption and the object name the scene wiring looks for.</summary>
+    internal static Button MenuButton(Component parent, string caption, Color face, string key, Vector2? size = null)
     {
-        var button = Ui.Button(parent, caption, size, null, face, Heading, caption);
-        if (sprites.Get("button") is { } sprite && button.targetGraphic is Image image) image.sprite = sprite;
+        var button = UiKit.Button(parent, caption, face, size ?? new Vector2(460f, 120f), Heading, caption);
+        button.gameObject.AddComponent<BaseButton>();
+        UiTexts.Bind(button, key);
         return button;
     }
 

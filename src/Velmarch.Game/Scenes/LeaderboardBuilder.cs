@@ -9,10 +9,16 @@ namespace Velmarch;
 internal static class LeaderboardBuilder
 {
     internal const int Rows = 10;
-    const float RowHeight = 58f, RowGap = 6f, RowWidth = 780f;
+    const float RowHeight = 52f, RowGap = 5f, RowWidth = 780f;
+
+    // The panel stands above the bottom banner strip (50 units) with a margin, so nothing of the board is covered.
+    static readonly Vector2 PanelSize = new(900f, 950f);
+    const float PanelBottom = 90f;
 
     static readonly Color Highlight = new(1f, 0.66f, 0.16f, 0.9f);
     static readonly Color PlayerRowColor = new(0.3f, 0.78f, 0.42f, 0.9f);
+
+    static readonly Vector2 ButtonSize = new(340f, 100f);
 
     internal sealed record Board(LeaderboardManager Manager, GameObject Canvas, Button PlayAgain, Button Home);
 
@@ -24,21 +30,24 @@ internal static class LeaderboardBuilder
         var canvas = UiKit.Canvas("Canvas Leaderboard", UiKit.MenuOrder + 10);
         canvas.gameObject.AddComponent<LeaderboardCanvas>();
         UiKit.Backdrop(canvas);
-        var panel = UiKit.Panel(canvas, new Vector2(900f, 1060f), name: "Board");
+        var panel = UiKit.Panel(canvas, PanelSize, name: "Board");
+        panel.Place(new Vector2(0.5f, 0f), PanelSize, new Vector2(0f, PanelBottom), new Vector2(0.5f, 0f));
 
-        var title = UiKit.Label(panel, "Leaderboard", UiKit.Title, size: new Vector2(860f, 90f), name: "Title");
+        var title = UiKit.Label(panel, "Leaderboard", UiKit.Title, size: new Vector2(860f, 90f), name: "Leaderboard Title");
         title.bold = true;
         title.outline = true;
-        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(860f, 90f), new Vector2(0f, -24f));
+        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(860f, 90f), new Vector2(0f, -18f));
+        UiTexts.Bind(title, UiTexts.Leaderboard);
 
         var best = UiKit.Label(panel, "Your best", UiKit.Small, TextAnchor.MiddleRight, new Vector2(300f, 50f), UiKit.TextDim, "Best Caption");
-        best.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300f, 50f), new Vector2(-160f, -122f));
+        best.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300f, 50f), new Vector2(-160f, -108f));
+        UiTexts.Bind(best, UiTexts.YourBest);
         manager.hiScoreText = UiKit.Label(panel, "0", UiKit.Heading, TextAnchor.MiddleLeft, new Vector2(360f, 60f), name: "Best Score");
         manager.hiScoreText.bold = true;
-        manager.hiScoreText.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(360f, 60f), new Vector2(190f, -117f));
+        manager.hiScoreText.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(360f, 60f), new Vector2(190f, -103f));
 
         manager.top10UIHighscorePlayer = new UIHighscorePlayerData[Rows];
-        float top = -175f;
+        float top = -160f;
         for (int i = 0; i < Rows; i++)
         {
             var row = Row(panel, $"Row {i + 1}", top - i * (RowHeight + RowGap), i < 3 ? Highlight : PlayerRowColor);
@@ -48,12 +57,16 @@ internal static class LeaderboardBuilder
         manager.hiScorePlayerOutsideTop10 = extra;
         extra.gameObject.SetActive(false);
 
-        var playAgain = UiKit.Button(panel, "Play again", UiKit.Green, new Vector2(340f, 100f), name: "Play Again");
-        playAgain.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(340f, 100f), new Vector2(-190f, 24f), new Vector2(0.5f, 0f));
-        var home = UiKit.Button(panel, "Home", UiKit.Blue, new Vector2(340f, 100f), name: "Home");
-        home.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(340f, 100f), new Vector2(190f, 24f), new Vector2(0.5f, 0f));
+        var playAgain = UiKit.Button(panel, "Play again", UiKit.Green, ButtonSize, UiKit.Heading, "Play Again");
+        playAgain.gameObject.AddComponent<BaseButton>();
+        UiTexts.Bind(playAgain, UiTexts.PlayAgain);
+        playAgain.rectTransform.Place(new Vector2(0.5f, 0f), ButtonSize, new Vector2(-190f, 26f), new Vector2(0.5f, 0f));
+        var home = HudBuilder.MenuButton(panel, "Home", UiKit.Blue, UiTexts.Home, ButtonSize);
+        home.rectTransform.Place(new Vector2(0.5f, 0f), ButtonSize, new Vector2(190f, 26f), new Vector2(0.5f, 0f));
 
         manager.canvasLeaderboard = canvas.gameObject;
+        // A full-screen menu: the HUD hides behind it. Closing it gives the HUD back before the next screen decides.
+        canvas.gameObject.AddComponent<DisableHUDTag>();
         playAgain.onClick.AddListener(() => { canvas.gameObject.SetActive(false); quiz.PlayAgain(); });
         home.onClick.AddListener(() => { canvas.gameObject.SetActive(false); quiz.OnBackToHome(); });
         canvas.gameObject.SetActive(false);

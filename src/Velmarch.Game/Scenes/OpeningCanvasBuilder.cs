@@ -22,6 +22,7 @@ internal static class OpeningCanvasBuilder
         var subtitle = UiKit.Label(panel, "Who is it? Run into the right gate!", UiKit.Small, size: new Vector2(800f, 44f),
             colour: UiKit.TextDim, name: "Tagline");
         subtitle.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(800f, 44f), new Vector2(0f, -190f));
+        UiTexts.Bind(subtitle, UiTexts.Tagline);
 
         opening.playerUserNameText = UiKit.Label(panel, "Username: ", UiKit.Heading, size: new Vector2(780f, 70f), name: "Username");
         opening.playerUserNameText.richText = false;
@@ -32,7 +33,7 @@ internal static class OpeningCanvasBuilder
         var field = NameField(panel);
         field.onEndEdit.AddListener(opening.OnFinishChangeName);
 
-        var play = UiKit.Button(panel, "Play", UiKit.Green, new Vector2(420f, 130f), UiKit.Heading, "Play");
+        var play = HudBuilder.MenuButton(panel, "Play", UiKit.Green, UiTexts.Play, new Vector2(420f, 130f));
         play.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(420f, 130f), new Vector2(0f, 50f), new Vector2(0.5f, 0f));
         play.onClick.AddListener(opening.OnPlay);
 
@@ -42,6 +43,8 @@ internal static class OpeningCanvasBuilder
             board.SetActive(false);
         });
         quiz.onBackToHome.AddListener(() => canvas.gameObject.SetActive(true));
+        // A full-screen menu: the HUD stays hidden while it shows.
+        canvas.gameObject.AddComponent<DisableHUDTag>();
         hud.SetActive(false);
         return opening;
     }
@@ -59,6 +62,7 @@ internal static class OpeningCanvasBuilder
         field.textComponent = text;
         var hint = UiKit.Label(well, "Type a new name", UiKit.Body, TextAnchor.MiddleLeft, colour: UiKit.TextDim, name: "Placeholder");
         hint.rectTransform.Stretch(24f, 0f, 24f, 0f);
+        UiTexts.Bind(hint, UiTexts.NameHint);
         field.placeholder = hint;
         return field;
     }

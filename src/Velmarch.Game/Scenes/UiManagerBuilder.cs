@@ -117,6 +117,7 @@ public static class UiManagerBuilder
         title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1000f, 110f), new Vector2(0f, -30f), new Vector2(0.5f, 1f));
         title.outline = true;
         title.color = new Color(1f, 0.86f, 0.35f, 1f);
+        UiTexts.Bind(title, UiTexts.Reward);
 
         var well = UiKit.Well(panel, Vector2.Zero, "Cards Well");
         well.rectTransform.Stretch(50f, 200f, 50f, 150f);
@@ -132,7 +133,7 @@ public static class UiManagerBuilder
 
         var close = KitButton(panel, RewardCloseText, UiKit.Green, new Vector2(360f, 116f), pop.DoPopOut, "Close Button");
         close.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(360f, 116f), new Vector2(0f, 50f), new Vector2(0.5f, 0f));
-        popup.defaultCloseBtnText = new StringTextLoc(RewardCloseText);
+        popup.defaultCloseBtnText = UiTexts.Text(UiTexts.Okay, RewardCloseText);
         popup.closeBtnText = UiKit.ButtonLabel(close.Button!);
         return popup;
     }
@@ -174,6 +175,7 @@ public static class UiManagerBuilder
 
         var close = KitButton(panel, DetailCloseText, UiKit.Blue, new Vector2(300f, 110f), pop.DoPopOut, "Close Button");
         close.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(300f, 110f), new Vector2(-60f, 50f), new Vector2(1f, 0f));
+        UiTexts.Bind(close.Button!, UiTexts.Close);
         return detail;
     }
 }

@@ -3,6 +3,8 @@ namespace Velmarch;
 /// <summary>Chooses one speed; a locked button says so instead.</summary>
 public sealed class GameSpeedButton : BaseButton
 {
+    public const string LockedText = "Masih locked";
+
     public GameSpeedType gameSpeedType;
     public GameObject? lockGo;
     public bool isUnlocked;
@@ -38,6 +40,6 @@ public sealed class GameSpeedButton : BaseButton
     {
         base.OnClick();
         if (isUnlocked) CanvasGameSpeed.I?.OnClickGameSpeedBtn(gameSpeedType);
-        else GameNotices.Toast("Masih locked");
+        else UIManager.I?.ShowPopUpAutoDissapear(LockedText, null);
     }
 }

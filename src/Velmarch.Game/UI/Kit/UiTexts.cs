@@ -1,0 +1,42 @@
+using Velmarch.Engine.Localization;
+using Velmarch.Engine.UI;
+
+namespace Velmarch;
+
+/// <summary>
+/// The fixed captions of the game's own screens: entries of the "UI" string table, each with its English text as the
+/// default. A caption bound with <see cref="Bind"/> follows the selected locale, also when it changes.
+/// </summary>
+public static class UiTexts
+{
+    public const string Table = "UI";
+
+    public const string Play = "play", PlayAgain = "playAgain", Home = "home", Resume = "resume", Paused = "paused",
+        Leaderboard = "leaderboard", YourBest = "yourBest", Tagline = "tagline", NameHint = "nameHint",
+        Speed = "speed", Multiplier = "multiplier", Reward = "reward", Okay = "okay", Close = "close", Locked = "locked";
+
+    /// <summary>A reference to one caption of the table.</summary>
+    public static LocalizedString Ref(string key) => new(Table, key);
+
+    /// <summary>
+    /// Binds <paramref name="label"/> to the caption <paramref name="key"/>; its current text becomes the default shown
+    /// when the entry is missing. Returns the label.
+    /// </summary>
+    public static Label Bind(Label label, string key)
+    {
+        var binding = label.gameObject.GetComponent<LocalizedLabel>() ?? label.gameObject.AddComponent<LocalizedLabel>();
+        binding.label = label;
+        binding.Bind(Ref(key), label.text);
+        return label;
+    }
+
+    /// <summary>Binds the caption of a kit button.</summary>
+    public static Button Bind(Button button, string key)
+    {
+        if (UiKit.ButtonLabel(button) is { } label) Bind(label, key);
+        return button;
+    }
+
+    /// <summary>A localizable text with <paramref name="defaultText"/> and the caption <paramref name="key"/>.</summary>
+    public static StringTextLoc Text(string key, string defaultText) => new(defaultText) { stringTextLoc = Ref(key) };
+}

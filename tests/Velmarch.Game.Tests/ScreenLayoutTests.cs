@@ -1,0 +1,146 @@
+using Velmarch.Engine;
+using Velmarch.Engine.Ads;
+using Velmarch.Engine.Localization;
+using Velmarch.Engine.UI;
+
+namespace Velmarch.Game.Tests;
+
+/// <summary>Where the screens put things for a player, which screens hide the HUD, and their captions in both languages.</summary>
+public class ScreenLayoutTests
+{
+    static Rect On(string objectName)
+    {
+        UiSystem.EnsureLayout();
+        return PlayerSteps.Find<RectTransform>(objectName).canvasRect;
+    }
+
+    static bool HudShows => PlayerSteps.Shows("HUD");
+
+    static GameSession LostRun()
+    {
+        var game = new GameSession().StartRun();
+        game.LoseTheRun();
+        game.WaitUntil(() => PlayerSteps.Shows("Play Again"), "the board shows");
+        return game;
+    }
+
+    [Fact]
+    public void The_boards_buttons_stay_clear_of_the_banner_at_the_bottom()
+    {
+        using var game = LostRun();
+        game.CloseTheInterstitial();
+        var strip = Advertisement.Banner is TestBanner banner ? banner.Rect : default;
+        // The banner's rectangle counts from the top of the canvas; the UI's from the bottom.
+        var bannerRect = new Rect(strip.X, Screen.ReferenceHeight - strip.Y - strip.Height, strip.Width, strip.Height);
+        Assert.True(bannerRect.height > 0f);
+
+        Assert.False(On("Play Again").Overlaps(bannerRect));
+        Assert.False(On("Home").Overlaps(bannerRect));
+        Assert.False(On("Board").Overlaps(bannerRect));
+    }
+
+    [Fact]
+    public void The_multiplier_reads_under_the_score_at_the_top_left_with_its_caption()
+    {
+        using var game = new GameSession().StartRun();
+        var score = On("Hi-Score");
+        var badge = On("Multiplier Badge");
+
+        Assert.True(badge.xMax < Screen.ReferenceWidth / 3f, "the multiplier is at the left");
+        Assert.True(badge.yMax <= score.yMin + 1f, "the multiplier is under the scores");
+        Assert.True(badge.yMin > Screen.ReferenceHeight * 0.7f, "the multiplier is at the top");
+        Assert.Equal("x1", game.Quiz.scoreMultiplierText!.text);
+        Assert.True(badge.Contains(On("Multiplier").center));
+        Assert.Equal("Multiplier", PlayerSteps.Find<Label>("Multiplier Caption").text);
+    }
+
+    [Fact]
+    public void The_speed_toggle_reads_as_the_speed_control_at_the_top_right_clear_of_the_hearts_and_pause()
+    {
+        using var game = new GameSession().StartRun();
+        var toggle = On("Speed Toggle");
+
+        Assert.True(toggle.xMin > Screen.ReferenceWidth * 2f / 3f, "the toggle is at the right");
+        Assert.True(toggle.yMin > Screen.ReferenceHeight * 0.6f, "the toggle is at the top");
+        Assert.False(toggle.Overlaps(On("Hearts")));
+        Assert.False(toggle.Overlaps(On("Pause Button")));
+        Assert.True(toggle.Contains(On(CanvasGameSpeed.I!.curSpeedText!.gameObject.name).center));
+        Assert.Equal("Speed", UiKit.ButtonLabel(PlayerSteps.Find<Button>("Speed Toggle"))!.text);
+        Assert.Equal("x1", CanvasGameSpeed.I!.curSpeedText!.text);
+        Assert.False(On("Speed Buttons").Overlaps(On("Multiplier Badge")));
+    }
+
+    [Fact]
+    public void The_pause_screen_hides_the_hud_until_resumed()
+    {
+        using var game = new GameSession().StartRun();
+        game.Tap("Pause Button");
+        Assert.False(HudShows);
+
+        game.Tap("Resume");
+        Assert.True(HudShows);
+    }
+
+    [Fact]
+    public void The_board_hides_the_hud_and_play_again_brings_it_back()
+    {
+        using var game = LostRun();
+        Assert.False(HudShows);
+        game.CloseTheInterstitial();
+
+        game.Tap("Play Again");
+        Assert.True(HudShows);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Going_home_from_the_pause_screen_or_the_board_leaves_the_hud_hidden_until_the_next_run(bool fromPause)
+    {
+        using var game = fromPause ? new GameSession().StartRun() : LostRun();
+        if (fromPause) game.Tap("Pause Button");
+        else game.CloseTheInterstitial();
+
+        game.Tap("Home");
+        game.Frames(3);
+        Assert.True(PlayerSteps.Shows("Canvas Opening"));
+        Assert.False(HudShows);
+
+        game.Tap("Play");
+        game.Frames(3);
+        Assert.True(HudShows);
+        Assert.False(PlayerSteps.Shows("Canvas Opening"));
+    }
+
+    [Theory]
+    [InlineData("en", "Play", "Speed", "Resume", "Paused")]
+    [InlineData("id", "Main", "Kecepatan", "Lanjut", "Jeda")]
+    public void The_screens_captions_follow_the_selected_language_and_the_fixed_texts_stay(string code, string play,
+        string speed, string resume, string paused)
+    {
+        using var game = new GameSession();
+        LocalizationSettings.SelectedLocale = LocalizationSettings.GetLocale(code)!;
+        game.OpenGame();
+        Assert.Equal(play, UiKit.ButtonLabel(PlayerSteps.Find<Button>("Play"))!.text);
+        Assert.StartsWith("Username: ", PlayerSteps.Find<Label>("Username").text);
+
+        game.Tap("Play");
+        game.WaitUntil(() => game.Quiz.curQuizGroup is not null, "the first row appears");
+        Assert.Equal(speed, UiKit.ButtonLabel(PlayerSteps.Find<Button>("Speed Toggle"))!.text);
+        Assert.Equal("x1", CanvasGameSpeed.I!.curSpeedText!.text);
+
+        game.Tap("Pause Button");
+        Assert.Equal(resume, UiKit.ButtonLabel(PlayerSteps.Find<Button>("Resume"))!.text);
+        Assert.Equal(paused, PlayerSteps.Find<Label>("Pause Title").text);
+    }
+
+    [Fact]
+    public void A_language_change_while_the_game_runs_refills_the_captions()
+    {
+        using var game = new GameSession().OpenGame();
+        LocalizationSettings.SelectedLocale = LocalizationSettings.GetLocale("id")!;
+        game.Frames(1);
+
+        Assert.Equal("Main", UiKit.ButtonLabel(PlayerSteps.Find<Button>("Play"))!.text);
+    }
+}
