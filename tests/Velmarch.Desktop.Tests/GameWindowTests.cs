@@ -15,16 +15,16 @@ public class GameWindowTests : IDisposable
     [SkippableFact]
     public void TheGameRunsSixtyFramesThenQuitsCleanlyWithAScreenshotOfTheScene()
     {
-        string? why = DesktopProcess.WhyNoDisplay();
+        string? why = ChildProgram.WhyNoDisplay();
         Skip.If(why != null, why);
         string shot = Path.Combine(temp, "shot.png");
         string saves = Path.Combine(temp, "saves");
 
-        var result = DesktopProcess.Run(window: true, "--frames", "60", "--screenshot", shot, "--save-dir", saves);
+        var result = ChildProgram.Game.Run(window: true, "--frames", "60", "--screenshot", shot, "--save-dir", saves);
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}");
         Assert.True(File.Exists(shot), $"no screenshot\n{result.StdErr}");
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        var image = Png.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(DistinctColours(image) >= 4, "the screenshot is blank or nearly so");
         Assert.True(File.Exists(Path.Combine(saves, "velmarch.log")), "no log file in the save folder");
@@ -33,20 +33,20 @@ public class GameWindowTests : IDisposable
     [SkippableFact]
     public void TheRunPlaysWithScriptedSteeringRowsReachTheRunnerAndTheHudShowsOverTheTrack()
     {
-        string? why = DesktopProcess.WhyNoDisplay();
+        string? why = ChildProgram.WhyNoDisplay();
         Skip.If(why != null, why);
         string shot = Path.Combine(temp, "run.png");
         string saves = Path.Combine(temp, "saves");
 
         // 600 frames last at least ten seconds at the window's 60 frames a second: the first row arrives within seven.
-        var result = DesktopProcess.Run(window: true, "--frames", "600", "--autoplay", "--screenshot", shot, "--save-dir", saves);
+        var result = ChildProgram.Game.Run(window: true, "--frames", "600", "--autoplay", "--screenshot", shot, "--save-dir", saves);
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}");
         string log = File.ReadAllText(Path.Combine(saves, "velmarch.log"));
         Assert.True(log.Contains("Correct Answer", StringComparison.Ordinal) || log.Contains("Wrong Answer", StringComparison.Ordinal),
             $"no row reached the runner\n{log}");
         Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        var image = Png.Load(shot);
         Assert.True(DistinctColours(image) >= 20, "the screenshot does not show the scene");
         // The question is white text at the top centre; the sandy track fills the bottom centre.
         Assert.True(CountPixels(image, 400, 880, 20, 100, (r, g, b) => r > 235 && g > 235 && b > 235) > 300, "no question at the top");
@@ -56,7 +56,7 @@ public class GameWindowTests : IDisposable
     [Fact]
     public void AnUnknownOptionPrintsTheUsageAndExitsWithTwoWithoutOpeningAWindow()
     {
-        var result = DesktopProcess.Run(window: false, "--frames", "5", "--no-such-option");
+        var result = ChildProgram.Game.Run(window: false, "--frames", "5", "--no-such-option");
 
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("unknown option '--no-such-option'", result.StdErr, StringComparison.Ordinal);
@@ -66,7 +66,7 @@ public class GameWindowTests : IDisposable
     [Fact]
     public void WithoutADisplayTheGameSaysSoAndExitsWithOneInsteadOfCrashing()
     {
-        var result = DesktopProcess.Run(window: false, "--frames", "5", "--save-dir", Path.Combine(temp, "saves"));
+        var result = ChildProgram.Game.Run(window: false, "--frames", "5", "--save-dir", Path.Combine(temp, "saves"));
 
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("no display", result.StdErr, StringComparison.Ordinal);
@@ -75,7 +75,7 @@ public class GameWindowTests : IDisposable
     [Fact]
     public void HelpPrintsTheUsageAndExitsWithZero()
     {
-        var result = DesktopProcess.Run(window: false, "--help");
+        var result = ChildProgram.Game.Run(window: false, "--help");
 
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("--save-dir DIR", result.StdOut, StringComparison.Ordinal);
@@ -87,8 +87,8 @@ public class GameWindowTests : IDisposable
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
             {
-                int i = (y * image.Width + x) * 3;
-                if (match(image.Data[i], image.Data[i + 1], image.Data[i + 2])) n++;
+                var (r, g, b) = Png.Pixel(image, x, y);
+                if (match(r, g, b)) n++;
             }
         return n;
     }
@@ -99,8 +99,8 @@ public class GameWindowTests : IDisposable
         for (int y = 0; y < image.Height; y += 8)
             for (int x = 0; x < image.Width; x += 8)
             {
-                int i = (y * image.Width + x) * 3;
-                seen.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+                var (r, g, b) = Png.Pixel(image, x, y);
+                seen.Add(r << 16 | g << 8 | b);
             }
         return seen.Count;
     }

@@ -1,5 +1,5 @@
 using StbImageSharp;
-using static Velmarch.Desktop.Tests.UiGalleryTests;
+using static Velmarch.Desktop.Tests.Png;
 
 namespace Velmarch.Desktop.Tests;
 
@@ -21,11 +21,11 @@ public sealed class MotionSceneTests : IDisposable
     ImageResult Shoot(string variant)
     {
         string png = Path.Combine(dir, variant + ".png");
-        var (code, log) = Run("--scene", "motion", "--variant", variant, "--shot", png, "--save-dir", Path.Combine(dir, variant),
+        var (code, log) = ChildProgram.UiGallery.Run("--scene", "motion", "--variant", variant, "--shot", png, "--save-dir", Path.Combine(dir, variant),
             "--width", "1280", "--height", "720");
         Assert.True(code == 0, log);
         Assert.True(File.Exists(png), log);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);
+        var image = Load(png);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         return image;
     }
@@ -33,7 +33,7 @@ public sealed class MotionSceneTests : IDisposable
     [SkippableFact]
     public void A_burst_in_mid_flight_a_shake_caught_half_way_and_the_test_ad_are_drawn()
     {
-        string? why = DesktopProcess.WhyNoDisplay();
+        string? why = ChildProgram.WhyNoDisplay();
         Skip.If(why != null, why);
         var still = Shoot("still");
         var shaken = Shoot("shake");

@@ -1,5 +1,4 @@
-using System.Diagnostics;
-using StbImageSharp;
+using static Velmarch.Desktop.Tests.Png;
 
 namespace Velmarch.Desktop.Tests;
 
@@ -20,19 +19,19 @@ public sealed class PopupGalleryTests
     [InlineData("detail")]
     public void Each_shared_popup_draws_over_the_run(string show)
     {
-        string? why = DesktopProcess.WhyNoDisplay();
+        string? why = ChildProgram.WhyNoDisplay();
         Skip.If(why != null, why);
         string dir = Path.Combine(Path.GetTempPath(), "velmarch-popups-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
             string png = Path.Combine(dir, show + ".png");
-            var (code, log) = Run("--show", show, "--frames", show == "toast" ? "60" : "90", "--screenshot", png, "--save-dir", dir,
+            var (code, log) = ChildProgram.PopupGallery.Run("--show", show, "--frames", show == "toast" ? "60" : "90", "--screenshot", png, "--save-dir", dir,
                 "--width", "1280", "--height", "720");
             Assert.True(code == 0, log);
             Assert.True(File.Exists(png), log);
             if (KeepDir is { } keep) File.Copy(png, Path.Combine(keep, show + ".png"), overwrite: true);
-            var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);
+            var image = Load(png);
             Assert.Equal((1280, 720), (image.Width, image.Height));
 
             var centre = show == "detail" ? Pixel(image, 700, 450) : Pixel(image, 640, 250);
@@ -74,49 +73,4 @@ public sealed class PopupGalleryTests
     static bool IsGreen((int r, int g, int b) p) => p.g > 150 && p.g > p.r + 40 && p.g > p.b + 40;
 
     static int Brightness((int r, int g, int b) p) => p.r + p.g + p.b;
-
-    static (int r, int g, int b) Pixel(ImageResult image, int x, int y)
-    {
-        int i = (y * image.Width + x) * 3;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-    }
-
-    static (int code, string log) Run(params string[] args)
-    {
-        string dll = GalleryAssembly();
-        var psi = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet }) psi.ArgumentList.Add(a);
-        }
-        else psi.FileName = dotnet;
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.WorkingDirectory = Path.GetDirectoryName(dll)!;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the popup gallery did not exit in time");
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    static string GalleryAssembly()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = here.Name, configuration = here.Parent?.Name ?? "Debug";
-        for (var dir = here; dir != null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Velmarch.slnx"))) continue;
-            string dll = Path.Combine(dir.FullName, "tests", "Velmarch.PopupGallery", "bin", configuration, framework, "Velmarch.PopupGallery.dll");
-            if (File.Exists(dll)) return dll;
-            break;
-        }
-        throw new FileNotFoundException("the built Velmarch.PopupGallery.dll was not found");
-    }
 }

@@ -3,12 +3,31 @@ using System.Text;
 
 namespace Velmarch.Desktop.Tests;
 
-/// <summary>Starts the built executable as a child process, under its own virtual display when there is no real one.</summary>
-static class DesktopProcess
+/// <summary>
+/// A program of this solution started from its own build output as a child process, under its own virtual display
+/// when there is no real one: the game itself and the two screenshot galleries.
+/// </summary>
+sealed class ChildProgram
 {
-    public sealed record Result(int ExitCode, string StdOut, string StdErr);
+    public static readonly ChildProgram Game = new("src", "Velmarch.Desktop");
+    public static readonly ChildProgram UiGallery = new("tests", "Velmarch.UiGallery");
+    public static readonly ChildProgram PopupGallery = new("tests", "Velmarch.PopupGallery");
 
-    static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+    public sealed record Result(int ExitCode, string StdOut, string StdErr)
+    {
+        /// <summary>Both streams, for assertion messages.</summary>
+        public string Log => StdOut + StdErr;
+
+        public void Deconstruct(out int code, out string log) => (code, log) = (ExitCode, Log);
+    }
+
+    // Only a guard against a hung child: a slow software-rendered window on a busy machine must still get to its end.
+    static readonly TimeSpan Timeout = TimeSpan.FromMinutes(5);
+
+    readonly string folder;
+    readonly string name;
+
+    ChildProgram(string folder, string name) => (this.folder, this.name) = (folder, name);
 
     /// <summary>Null when a window can be opened here, else why not.</summary>
     public static string? WhyNoDisplay()
@@ -18,11 +37,14 @@ static class DesktopProcess
         return "neither a display (DISPLAY is unset) nor xvfb-run is available to open the game window";
     }
 
-    /// <summary>Runs the game with <paramref name="args"/>; with <paramref name="window"/> false it gets no display at all.</summary>
-    public static Result Run(bool window, params string[] args)
+    /// <summary>Runs the program in a window with <paramref name="args"/>.</summary>
+    public Result Run(params string[] args) => Run(window: true, args);
+
+    /// <summary>Runs the program with <paramref name="args"/>; with <paramref name="window"/> false it gets no display at all.</summary>
+    public Result Run(bool window, params string[] args)
     {
         var psi = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        string dll = FindDesktopAssembly();
+        string dll = FindAssembly();
         bool useXvfb = window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (useXvfb)
         {
@@ -57,31 +79,32 @@ static class DesktopProcess
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            throw new TimeoutException($"the game did not exit within {Timeout}\n{stderr}");
+            throw new TimeoutException($"{name} did not exit within {Timeout}\n{stderr}");
         }
         process.WaitForExit();
         return new Result(process.ExitCode, stdout.ToString(), stderr.ToString());
     }
 
     /// <summary>
-    /// The Desktop project's own build output for this configuration (the real layout, content included);
-    /// failing that, the copy the project reference placed beside this test assembly.
+    /// The project's own build output for this configuration (the real layout, content included);
+    /// failing that, the copy a project reference placed beside this test assembly.
     /// </summary>
-    static string FindDesktopAssembly()
+    string FindAssembly()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = here.Name;
         string configuration = here.Parent?.Name ?? "Debug";
+        string file = name + ".dll";
         for (var dir = here; dir != null; dir = dir.Parent)
         {
             if (!File.Exists(Path.Combine(dir.FullName, "Velmarch.slnx"))) continue;
-            string own = Path.Combine(dir.FullName, "src", "Velmarch.Desktop", "bin", configuration, framework, "Velmarch.Desktop.dll");
+            string own = Path.Combine(dir.FullName, folder, name, "bin", configuration, framework, file);
             if (IsRunnable(own)) return own;
             break;
         }
-        string beside = Path.Combine(here.FullName, "Velmarch.Desktop.dll");
+        string beside = Path.Combine(here.FullName, file);
         if (IsRunnable(beside)) return beside;
-        throw new FileNotFoundException($"the built Velmarch.Desktop.dll was found neither in the Desktop project's output nor beside {here.FullName}");
+        throw new FileNotFoundException($"the built {file} was found neither in its project's output nor beside {here.FullName}");
     }
 
     static bool IsRunnable(string dll) => File.Exists(dll) && File.Exists(Path.ChangeExtension(dll, ".runtimeconfig.json"));
