@@ -1,15 +1,17 @@
-using Velmarch.Desktop;
-using Velmarch.Desktop.Hosting;
 using Velmarch.Engine;
+using Velmarch.Galleries;
 
 namespace Velmarch.PopupGallery;
 
 /// <summary>
 /// The real game in a window with one shared popup opened over the run, for looking at and for the desktop test's
-/// screenshots: <c>--show message1|message2|toast|reward|detail</c> plus the game's window options.
+/// screenshots: <c>--show message1|message2|toast|reward|detail</c> plus the game's window options (--frames steps
+/// at a fixed 1/60 s).
 /// </summary>
 public static class Program
 {
+    const string Name = "Popup gallery";
+
     public static int Main(string[] args)
     {
         var rest = new List<string>();
@@ -24,27 +26,13 @@ public static class Program
             Log.Error("Popup gallery: unknown popup '{0}'", show);
             return 2;
         }
-        if (!ProgramOptions.TryParse(rest, out var options, out string error))
-        {
-            Log.Error("Popup gallery: {0}", error);
-            return 2;
-        }
-        DesktopHost host;
-        try
-        {
-            host = DesktopHost.Create(options);
-        }
-        catch (InvalidOperationException e)
-        {
-            Log.Error("Popup gallery: {0}", e.Message);
-            return 1;
-        }
+        if (!GalleryWindow.TryParse(Name, rest, out var options, out string? screenshot)) return 2;
+        if (GalleryWindow.Open(Name, options) is not { } host) return 1;
         using (host)
         {
             GameBoot.Start(host);
             new GameObject("Popup Show").AddComponent<PopupShow>().what = show;
-            host.Run();
+            return GalleryWindow.Run(Name, host, options, screenshot);
         }
-        return 0;
     }
 }
