@@ -5,20 +5,17 @@ namespace Velmarch.Desktop.Tests;
 /// <summary>The real executable in a real window: one window at a time, each under its own virtual display.</summary>
 public class GameWindowTests : IDisposable
 {
-    readonly string temp = Directory.CreateTempSubdirectory("velmarch-desktop-").FullName;
+    readonly TempFolder folder = new("velmarch-desktop-");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(temp, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => folder.Dispose();
 
     [SkippableFact]
     public void TheGameRunsSixtyFramesThenQuitsCleanlyWithAScreenshotOfTheScene()
     {
         string? why = ChildProgram.WhyNoDisplay();
         Skip.If(why != null, why);
-        string shot = Path.Combine(temp, "shot.png");
-        string saves = Path.Combine(temp, "saves");
+        string shot = Path.Combine(folder.Path, "shot.png");
+        string saves = Path.Combine(folder.Path, "saves");
 
         var result = ChildProgram.Game.Run(window: true, "--frames", "60", "--screenshot", shot, "--save-dir", saves);
 
@@ -35,8 +32,8 @@ public class GameWindowTests : IDisposable
     {
         string? why = ChildProgram.WhyNoDisplay();
         Skip.If(why != null, why);
-        string shot = Path.Combine(temp, "run.png");
-        string saves = Path.Combine(temp, "saves");
+        string shot = Path.Combine(folder.Path, "run.png");
+        string saves = Path.Combine(folder.Path, "saves");
 
         // 600 frames last at least ten seconds at the window's 60 frames a second: the first row arrives within seven.
         var result = ChildProgram.Game.Run(window: true, "--frames", "600", "--autoplay", "--screenshot", shot, "--save-dir", saves);
@@ -66,7 +63,7 @@ public class GameWindowTests : IDisposable
     [Fact]
     public void WithoutADisplayTheGameSaysSoAndExitsWithOneInsteadOfCrashing()
     {
-        var result = ChildProgram.Game.Run(window: false, "--frames", "5", "--save-dir", Path.Combine(temp, "saves"));
+        var result = ChildProgram.Game.Run(window: false, "--frames", "5", "--save-dir", Path.Combine(folder.Path, "saves"));
 
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("no display", result.StdErr, StringComparison.Ordinal);

@@ -9,19 +9,14 @@ namespace Velmarch.Desktop.Tests;
 /// </summary>
 public sealed class MotionSceneTests : IDisposable
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "velmarch-motion-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder folder = new("velmarch-motion-");
 
-    public MotionSceneTests() => Directory.CreateDirectory(dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => folder.Dispose();
 
     ImageResult Shoot(string variant)
     {
-        string png = Path.Combine(dir, variant + ".png");
-        var (code, log) = ChildProgram.UiGallery.Run("--scene", "motion", "--variant", variant, "--shot", png, "--save-dir", Path.Combine(dir, variant),
+        string png = Path.Combine(folder.Path, variant + ".png");
+        var (code, log) = ChildProgram.UiGallery.Run("--scene", "motion", "--variant", variant, "--shot", png, "--save-dir", Path.Combine(folder.Path, variant),
             "--width", "1280", "--height", "720");
         Assert.True(code == 0, log);
         Assert.True(File.Exists(png), log);

@@ -21,52 +21,45 @@ public sealed class PopupGalleryTests
     {
         string? why = ChildProgram.WhyNoDisplay();
         Skip.If(why != null, why);
-        string dir = Path.Combine(Path.GetTempPath(), "velmarch-popups-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            string png = Path.Combine(dir, show + ".png");
-            var (code, log) = ChildProgram.PopupGallery.Run("--show", show, "--frames", show == "toast" ? "60" : "90", "--screenshot", png, "--save-dir", dir,
-                "--width", "1280", "--height", "720");
-            Assert.True(code == 0, log);
-            Assert.True(File.Exists(png), log);
-            if (KeepDir is { } keep) File.Copy(png, Path.Combine(keep, show + ".png"), overwrite: true);
-            var image = Load(png);
-            Assert.Equal((1280, 720), (image.Width, image.Height));
+        using var temp = new TempFolder("velmarch-popups-");
+        string dir = temp.Path;
+        string png = Path.Combine(dir, show + ".png");
+        var (code, log) = ChildProgram.PopupGallery.Run("--show", show, "--frames", show == "toast" ? "60" : "90", "--screenshot", png, "--save-dir", dir,
+            "--width", "1280", "--height", "720");
+        Assert.True(code == 0, log);
+        Assert.True(File.Exists(png), log);
+        if (KeepDir is { } keep) File.Copy(png, Path.Combine(keep, show + ".png"), overwrite: true);
+        var image = Load(png);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
 
-            var centre = show == "detail" ? Pixel(image, 700, 450) : Pixel(image, 640, 250);
-            switch (show)
-            {
-                case "toast":
-                    // No backdrop: the corner shows the bright world; the toast's violet card sits at the top.
-                    Assert.True(Brightness(Pixel(image, 40, 700)) > 200, $"corner {Pixel(image, 40, 700)}");
-                    var toast = Pixel(image, 400, 140);
-                    Assert.True(toast.b > toast.g && toast.b > 60, $"toast {toast}");
-                    break;
-                default:
-                    // The 60 % black backdrop darkens the world around the panel.
-                    Assert.True(Brightness(Pixel(image, 40, 700)) < 200, $"corner {Pixel(image, 40, 700)}");
-                    Assert.True(centre.b > centre.g && centre.b > 60, $"panel {centre}");
-                    break;
-            }
-            if (show == "message1") Assert.True(IsGreen(Pixel(image, 600, 490)), $"okay {Pixel(image, 600, 490)}");
-            if (show == "message2")
-            {
-                Assert.True(IsGreen(Pixel(image, 720, 490)), $"okay {Pixel(image, 720, 490)}");
-                var no = Pixel(image, 470, 490);
-                Assert.True(no.r > 180 && no.r > no.g + 60, $"no {no}");
-            }
-            if (show == "reward")
-            {
-                var god = Pixel(image, 752, 420);
-                Assert.True(god.r > 180 && god.r > god.b + 60, $"god frame {god}");
-                var epic = Pixel(image, 562, 420);
-                Assert.True(epic.b > 180 && epic.r > 120 && epic.g < 120, $"epic frame {epic}");
-            }
-        }
-        finally
+        var centre = show == "detail" ? Pixel(image, 700, 450) : Pixel(image, 640, 250);
+        switch (show)
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            case "toast":
+                // No backdrop: the corner shows the bright world; the toast's violet card sits at the top.
+                Assert.True(Brightness(Pixel(image, 40, 700)) > 200, $"corner {Pixel(image, 40, 700)}");
+                var toast = Pixel(image, 400, 140);
+                Assert.True(toast.b > toast.g && toast.b > 60, $"toast {toast}");
+                break;
+            default:
+                // The 60 % black backdrop darkens the world around the panel.
+                Assert.True(Brightness(Pixel(image, 40, 700)) < 200, $"corner {Pixel(image, 40, 700)}");
+                Assert.True(centre.b > centre.g && centre.b > 60, $"panel {centre}");
+                break;
+        }
+        if (show == "message1") Assert.True(IsGreen(Pixel(image, 600, 490)), $"okay {Pixel(image, 600, 490)}");
+        if (show == "message2")
+        {
+            Assert.True(IsGreen(Pixel(image, 720, 490)), $"okay {Pixel(image, 720, 490)}");
+            var no = Pixel(image, 470, 490);
+            Assert.True(no.r > 180 && no.r > no.g + 60, $"no {no}");
+        }
+        if (show == "reward")
+        {
+            var god = Pixel(image, 752, 420);
+            Assert.True(god.r > 180 && god.r > god.b + 60, $"god frame {god}");
+            var epic = Pixel(image, 562, 420);
+            Assert.True(epic.b > 180 && epic.r > 120 && epic.g < 120, $"epic frame {epic}");
         }
     }
 
