@@ -10,10 +10,13 @@ static class FrameBench
 {
     public readonly record struct Figures(double MsPerFrame, double BytesPerFrame);
 
-    /// <summary>Steps <paramref name="warmup"/> frames, then times <paramref name="frames"/> more, best of a few rounds.</summary>
-    public static Figures Measure(HeadlessHost host, int warmup, int frames, int rounds = 5)
+    /// <summary>
+    /// Steps <paramref name="warmup"/> frames, then times <paramref name="frames"/> more, best of a few rounds;
+    /// <paramref name="afterFrame"/> runs after each frame, inside the timing (what a renderer would do with it).
+    /// </summary>
+    public static Figures Measure(HeadlessHost host, int warmup, int frames, int rounds = 5, Action? afterFrame = null)
     {
-        host.Step(warmup);
+        for (int i = 0; i < warmup; i++) Frame(host, afterFrame);
         double best = double.MaxValue;
         double bytes = double.MaxValue;
         for (int r = 0; r < rounds; r++)
@@ -21,13 +24,19 @@ static class FrameBench
             var sw = new Stopwatch();
             long before = GC.GetAllocatedBytesForCurrentThread();
             sw.Start();
-            for (int i = 0; i < frames; i++) host.RunFrame(host.FixedDelta);
+            for (int i = 0; i < frames; i++) Frame(host, afterFrame);
             sw.Stop();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             best = Math.Min(best, sw.Elapsed.TotalMilliseconds / frames);
             bytes = Math.Min(bytes, (double)allocated / frames);
         }
         return new Figures(best, bytes);
+    }
+
+    static void Frame(HeadlessHost host, Action? afterFrame)
+    {
+        host.RunFrame(host.FixedDelta);
+        afterFrame?.Invoke();
     }
 
     /// <summary>A host with the game booted exactly as the executable boots it.</summary>

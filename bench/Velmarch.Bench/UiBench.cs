@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Velmarch.Engine;
 using Velmarch.Engine.Hosting;
@@ -44,27 +43,8 @@ static class UiBench
     }
 
     /// <summary>Steps and walks the draw list as the renderer would; best of a few rounds.</summary>
-    public static FrameBench.Figures Measure(HeadlessHost host, int warmup, int frames, int rounds = 5)
-    {
-        for (int i = 0; i < warmup; i++) { host.RunFrame(host.FixedDelta); WalkDrawList(); }
-        double best = double.MaxValue, bytes = double.MaxValue;
-        for (int r = 0; r < rounds; r++)
-        {
-            var sw = new Stopwatch();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Start();
-            for (int i = 0; i < frames; i++)
-            {
-                host.RunFrame(host.FixedDelta);
-                WalkDrawList();
-            }
-            sw.Stop();
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            best = Math.Min(best, sw.Elapsed.TotalMilliseconds / frames);
-            bytes = Math.Min(bytes, (double)allocated / frames);
-        }
-        return new FrameBench.Figures(best, bytes);
-    }
+    public static FrameBench.Figures Measure(HeadlessHost host, int warmup, int frames, int rounds = 5) =>
+        FrameBench.Measure(host, warmup, frames, rounds, WalkDrawList);
 
     public static int Items => UiSystem.drawItems.Count;
 
