@@ -101,3 +101,20 @@ public class ReviewGameTests
         Assert.Equal((true, Velmarch.Engine.Platform.CursorLockMode.None), (Velmarch.Engine.Platform.Cursor.visible, Velmarch.Engine.Platform.Cursor.lockState));
     }
 }
+
+public class ReviewBannerTests
+{
+    [Fact]
+    public void A_hidden_banner_shows_again_when_asked()
+    {
+        using var game = new GameSession().OpenGame();
+        var service = Velmarch.Engine.Ads.Advertisement.Test!;
+        game.WaitUntil(() => service.Banner.IsShowing, "the banner shows", 60 * 8);
+        var banner = AdsManager.I!.adBanner!;
+
+        banner.HideBannerAd();
+        Assert.False(service.Banner.IsShowing);
+        banner.ShowAd();
+        Assert.True(service.Banner.IsShowing);
+    }
+}
