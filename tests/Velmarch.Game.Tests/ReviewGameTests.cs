@@ -43,26 +43,32 @@ public class ReviewGameTests
         game.Frames(120);
     }
 
-    static void PlayARowAndReload(GameSession game, bool play)
+    static void PlayAndReload(GameSession game, string play)
     {
-        if (play)
+        if (play != "opening")
         {
             game.Tap("Play");
             game.WaitUntil(() => QuizManager.I?.curQuizGroup is not null, "the first row appears");
             game.AnswerRightly();
         }
+        if (play == "lost")
+        {
+            game.LoseTheRun();
+            game.CloseTheInterstitial();
+        }
         ReloadToOpening(game);
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Reloading_the_gameplay_scene_again_and_again_leaves_no_listeners_objects_or_tweens_behind(bool play)
+    [InlineData("opening")]
+    [InlineData("one row")]
+    [InlineData("lost")]
+    public void Reloading_the_gameplay_scene_again_and_again_leaves_no_listeners_objects_or_tweens_behind(string play)
     {
         using var game = new GameSession().OpenGame();
-        PlayARowAndReload(game, play);
+        PlayAndReload(game, play);
         var first = Census();
-        for (int i = 0; i < 4; i++) PlayARowAndReload(game, play);
+        for (int i = 0; i < 4; i++) PlayAndReload(game, play);
         var after = Census();
         Assert.Equal(first.detail, after.detail);
         Assert.Equal((first.listeners, first.objects, first.tweens), (after.listeners, after.objects, after.tweens));
