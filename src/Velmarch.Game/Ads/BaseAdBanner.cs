@@ -43,5 +43,6 @@ public class BaseAdBanner : BaseAd
     {
         Log.Info("Hide Banner Ad");
         Advertisement.Banner.Hide(destroy: false);
+        isShown = false;
     }
 }
