@@ -17,6 +17,7 @@ public sealed class ProgramOptions
         "  --height H          window height in pixels (default 720)\n" +
         "  --fullscreen        start in full screen\n" +
         "  --autoplay          steer the run by a fixed script (test tooling)\n" +
+        "  --fixed-step        advance every frame by exactly 1/60 s, whatever the real frame time (test tooling)\n" +
         "  --language en|id    start in English or Indonesian (test tooling)\n" +
         "  --help              show this text\n";
 
@@ -29,6 +30,8 @@ public sealed class ProgramOptions
     public bool Fullscreen { get; private set; }
     /// <summary>Scripted steering on top of the window's input, for tests.</summary>
     public bool Autoplay { get; private set; }
+    /// <summary>Every frame advances exactly 1/60 s, so a scripted run reaches the same moment on a slow machine.</summary>
+    public bool FixedStep { get; private set; }
     public bool ShowHelp { get; private set; }
 
     /// <summary>The languages <c>--language</c> accepts: the codes of the game's locales.</summary>
@@ -56,6 +59,9 @@ public sealed class ProgramOptions
                     break;
                 case "--autoplay":
                     options.Autoplay = true;
+                    break;
+                case "--fixed-step":
+                    options.FixedStep = true;
                     break;
                 case "--frames":
                     if (!TakePositiveInt(args, ref i, arg, 1, out int frames, out error)) return false;

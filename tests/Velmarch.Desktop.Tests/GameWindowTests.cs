@@ -36,7 +36,7 @@ public class GameWindowTests : IDisposable
         string saves = Path.Combine(folder.Path, "saves");
 
         // 600 frames last at least ten seconds at the window's 60 frames a second: the first row arrives within seven.
-        var result = ChildProgram.Game.Run(window: true, "--frames", "600", "--autoplay", "--screenshot", shot, "--save-dir", saves);
+        var result = ChildProgram.Game.Run(window: true, "--frames", "600", "--autoplay", "--fixed-step", "--screenshot", shot, "--save-dir", saves);
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}");
         string log = File.ReadAllText(Path.Combine(saves, "velmarch.log"));

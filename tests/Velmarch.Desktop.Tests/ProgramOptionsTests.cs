@@ -22,7 +22,7 @@ public class ProgramOptionsTests
     public void EveryOptionIsReadWithItsValue()
     {
         string[] args = ["--frames", "60", "--screenshot", "/tmp/a b.png", "--save-dir", "saves", "--width", "800",
-            "--height", "450", "--fullscreen", "--autoplay", "--language", "id", "--help"];
+            "--height", "450", "--fullscreen", "--autoplay", "--fixed-step", "--language", "id", "--help"];
         Assert.True(ProgramOptions.TryParse(args, out var o, out string error), error);
         Assert.Equal(60, o.Frames);
         Assert.Equal("/tmp/a b.png", o.ScreenshotPath);
@@ -30,6 +30,7 @@ public class ProgramOptionsTests
         Assert.Equal((800, 450), (o.Width, o.Height));
         Assert.True(o.Fullscreen);
         Assert.True(o.Autoplay);
+        Assert.True(o.FixedStep);
         Assert.Equal("id", o.Language);
         Assert.True(o.ShowHelp);
     }
@@ -60,7 +61,7 @@ public class ProgramOptionsTests
     [Fact]
     public void TheUsageNamesEveryOption()
     {
-        foreach (var name in new[] { "--frames", "--screenshot", "--save-dir", "--width", "--height", "--fullscreen", "--autoplay", "--language", "--help" })
+        foreach (var name in new[] { "--frames", "--screenshot", "--save-dir", "--width", "--height", "--fullscreen", "--autoplay", "--fixed-step", "--language", "--help" })
             Assert.Contains(name, ProgramOptions.Usage, StringComparison.Ordinal);
     }
 }

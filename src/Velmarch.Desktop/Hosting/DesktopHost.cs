@@ -95,7 +95,7 @@ public sealed class DesktopHost : EngineHost
                 continue;
             }
             UpdateViewportSize();
-            RunFrame(window.FrameTime);
+            RunFrame(options.FixedStep ? 1.0 / 60.0 : window.FrameTime);
             framesRun++;
             if (options.Frames is int limit && framesRun >= limit) Quit();
         }
