@@ -108,6 +108,23 @@ public class QaFindingsTests
         Assert.Equal("Ann", Engine.Save.SaveStore.Load("PLAYER_NAME", "?"));
     }
 
+    [Fact]
+    public void The_open_speed_panel_goes_away_with_the_HUD_when_the_game_is_paused()
+    {
+        using var game = new GameSession().StartRun();
+        game.Tap("Speed Toggle");
+        Assert.True(PlayerSteps.Shows("Speed Buttons"));
+
+        game.Tap("Pause Button");
+
+        Assert.False(PlayerSteps.Shows("HUD"));
+        Assert.False(PlayerSteps.Shows("Speed Buttons"));
+        game.Tap("Resume");
+        Assert.True(PlayerSteps.Shows("HUD"));
+        game.Tap("Speed Toggle");
+        Assert.True(PlayerSteps.Shows("Speed Buttons"));
+    }
+
     static Label UsernameOrField(string name) =>
         name == "Text" ? PlayerSteps.Find<InputField>("Name Field").textComponent! : PlayerSteps.Find<Label>("Username");
 }
