@@ -150,6 +150,8 @@ public sealed class UiRenderer : IDisposable
             }
             float px = seg.size * ky;
             var font = fonts.For(px);
+            // Faux bold is measured a little wider per glyph; drawn with that room, it spans what the layout placed.
+            float spacing = fonts.Spacing(px) + (seg.bold ? RaylibTextMeasurer.BoldExtra * px : 0f);
             // Glyphs are a font-size tall inside a line of 1.2 sizes.
             pos.Y += seg.size * 0.1f * ky;
             pos = new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y));
@@ -160,11 +162,11 @@ public sealed class UiRenderer : IDisposable
                 {
                     for (int dy = -1; dy <= 1; dy++)
                     for (int dx = -1; dx <= 1; dx++)
-                        if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, text, pos + new Vector2(dx * o, dy * o), px, 0f, outline);
+                        if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, text, pos + new Vector2(dx * o, dy * o), px, spacing, outline);
                 }
                 var rc = ToRaylib(c);
-                Raylib.DrawTextEx(font, text, pos, px, 0f, rc);
-                if (seg.bold) Raylib.DrawTextEx(font, text, pos + new Vector2(MathF.Max(1f, px * RaylibTextMeasurer.BoldExtra * 0.5f), 0f), px, 0f, rc);
+                Raylib.DrawTextEx(font, text, pos, px, spacing, rc);
+                if (seg.bold) Raylib.DrawTextEx(font, text, pos + new Vector2(MathF.Max(1f, px * RaylibTextMeasurer.BoldExtra * 0.5f), 0f), px, spacing, rc);
             }
         }
     }
