@@ -109,6 +109,19 @@ public class QaFindingsTests
     }
 
     [Fact]
+    public void Typing_a_name_and_pressing_Play_at_once_keeps_the_name_and_starts_the_run()
+    {
+        using var game = new GameSession().OpenGame();
+
+        TypeName(game, "Quick Quinn", finish: false);
+        game.Tap("Play");
+        game.WaitUntil(() => game.Quiz.curQuizGroup is not null, "the first row comes");
+
+        Assert.Equal("Quick Quinn", game.Quiz.PlayerName);
+        Assert.Equal("Quick Quinn", Engine.Save.SaveStore.Load("PLAYER_NAME", "?"));
+    }
+
+    [Fact]
     public void The_open_speed_panel_goes_away_with_the_HUD_when_the_game_is_paused()
     {
         using var game = new GameSession().StartRun();
