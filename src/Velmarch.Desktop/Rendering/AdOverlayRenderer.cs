@@ -23,9 +23,18 @@ sealed class AdOverlayRenderer
         if (ads.Banner is TestBanner { IsShowing: true } strip && AdOverlay.Showing is null)
         {
             var r = strip.Rect;
-            Rect(v, r, BannerFace, 0.3f);
-            Text(v, banner, r.Center.X, r.Center.Y, 28, Ink);
+            // A strip at the top or bottom sits on the window's edge, also when bars frame the 16:9 area.
+            var edge = v with { Y = v.Y + EdgeShift(v, r) };
+            Rect(edge, r, BannerFace, 0.3f);
+            Text(edge, banner, r.Center.X, r.Center.Y, 28, Ink);
         }
+    }
+
+    static int EdgeShift(Viewport v, CanvasRect r)
+    {
+        if (r.Y + r.Height >= AdOverlay.CanvasHeight - 0.5f) return Raylib.GetRenderHeight() - (v.Y + v.Height);
+        if (r.Y <= 0.5f) return -v.Y;
+        return 0;
     }
 
     static float Scale(Viewport v) => v.Width / AdOverlay.CanvasWidth;

@@ -12,6 +12,7 @@ sealed class FontCache : IDisposable
     static readonly int[] Sizes = [24, 40, 64, 100, 160];
 
     readonly Font[] fonts = new Font[Sizes.Length];
+    readonly float[] spacingPerPixel = new float[Sizes.Length];
     readonly bool loaded;
 
     public FontCache(string path)
@@ -28,6 +29,25 @@ sealed class FontCache : IDisposable
             Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
         }
         loaded = true;
+        for (int i = 0; i < Sizes.Length; i++) spacingPerPixel[i] = AdvanceShortfall(i);
+    }
+
+    // A smaller rasterisation keeps whole-pixel advances, cut down, so its text runs narrower than the reference font
+    // measures it; the mean shortfall per glyph, given back as spacing, keeps centred and right-aligned text (and a
+    // field's caret) where the layout put them.
+    unsafe float AdvanceShortfall(int i)
+    {
+        var reference = fonts[^1];
+        float sum = 0f;
+        int n = 0;
+        for (int c = 33; c < 127; c++)
+        {
+            float r = reference.Glyphs[Raylib.GetGlyphIndex(reference, c)].AdvanceX / (float)Sizes[^1];
+            float a = fonts[i].Glyphs[Raylib.GetGlyphIndex(fonts[i], c)].AdvanceX / (float)Sizes[i];
+            sum += r - a;
+            n++;
+        }
+        return sum / n;
     }
 
     static int[] Codepoints()
@@ -51,6 +71,15 @@ sealed class FontCache : IDisposable
         for (int i = 0; i < Sizes.Length; i++)
             if (Sizes[i] >= pixelSize) return fonts[i];
         return fonts[^1];
+    }
+
+    /// <summary>The spacing to draw <see cref="For"/>'s font with at <paramref name="pixelSize"/> so that it spans what was measured.</summary>
+    public float Spacing(float pixelSize)
+    {
+        if (!loaded) return 0f;
+        for (int i = 0; i < Sizes.Length; i++)
+            if (Sizes[i] >= pixelSize) return spacingPerPixel[i] * pixelSize;
+        return spacingPerPixel[^1] * pixelSize;
     }
 
     public void Dispose()

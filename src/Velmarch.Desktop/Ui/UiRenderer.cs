@@ -73,6 +73,16 @@ public sealed class UiRenderer : IDisposable
     static Rectangle ToPixels(UiRect r, Vector2 origin, float scale) =>
         new(origin.X + r.xMin * scale, origin.Y + (Screen.ReferenceHeight - r.yMax) * scale, r.width * scale, r.height * scale);
 
+    /// <summary>
+    /// A plain unclipped rect over the whole reference canvas (a popup's dimmer, a fade) stands for the whole screen:
+    /// it also covers the bars beside or above the 16:9 area, where the 3D view still shows.
+    /// </summary>
+    static bool CoversCanvas(UiDrawItem item) =>
+        item.clip < 0 && item.rect.xMin <= 0.5f && item.rect.yMin <= 0.5f
+        && item.rect.xMax >= Screen.ReferenceWidth - 0.5f && item.rect.yMax >= Screen.ReferenceHeight - 0.5f;
+
+    static Rectangle WholeWindow() => new(0f, 0f, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
     static RColor ToRaylib(EngineColor c) =>
         new((byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
             (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
@@ -85,6 +95,7 @@ public sealed class UiRenderer : IDisposable
         var sprite = image.sprite;
         if (sprite is null)
         {
+            if (CoversCanvas(item)) { Raylib.DrawRectangleRec(WholeWindow(), color); return; }
             for (int q = 0; q < n; q++) Raylib.DrawRectangleRec(ToPixels(quads[q].rect, origin, scale), color);
             return;
         }
@@ -103,7 +114,7 @@ public sealed class UiRenderer : IDisposable
         var color = ToRaylib(raw.drawColor);
         if (color.A == 0) return;
         var dst = ToPixels(item.rect, origin, scale);
-        if (raw.texture is null) { Raylib.DrawRectangleRec(dst, color); return; }
+        if (raw.texture is null) { Raylib.DrawRectangleRec(CoversCanvas(item) ? WholeWindow() : dst, color); return; }
         var tex = textures.Get(raw.texture);
         var uv = raw.uvRect;
         var src = new Rectangle(uv.x * raw.texture.width, uv.y * raw.texture.height, uv.width * raw.texture.width, uv.height * raw.texture.height);
@@ -139,6 +150,8 @@ public sealed class UiRenderer : IDisposable
             }
             float px = seg.size * ky;
             var font = fonts.For(px);
+            // Faux bold is measured a little wider per glyph; drawn with that room, it spans what the layout placed.
+            float spacing = fonts.Spacing(px) + (seg.bold ? RaylibTextMeasurer.BoldExtra * px : 0f);
             // Glyphs are a font-size tall inside a line of 1.2 sizes.
             pos.Y += seg.size * 0.1f * ky;
             pos = new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y));
@@ -149,11 +162,11 @@ public sealed class UiRenderer : IDisposable
                 {
                     for (int dy = -1; dy <= 1; dy++)
                     for (int dx = -1; dx <= 1; dx++)
-                        if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, text, pos + new Vector2(dx * o, dy * o), px, 0f, outline);
+                        if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, text, pos + new Vector2(dx * o, dy * o), px, spacing, outline);
                 }
                 var rc = ToRaylib(c);
-                Raylib.DrawTextEx(font, text, pos, px, 0f, rc);
-                if (seg.bold) Raylib.DrawTextEx(font, text, pos + new Vector2(MathF.Max(1f, px * RaylibTextMeasurer.BoldExtra * 0.5f), 0f), px, 0f, rc);
+                Raylib.DrawTextEx(font, text, pos, px, spacing, rc);
+                if (seg.bold) Raylib.DrawTextEx(font, text, pos + new Vector2(MathF.Max(1f, px * RaylibTextMeasurer.BoldExtra * 0.5f), 0f), px, spacing, rc);
             }
         }
     }

@@ -24,14 +24,25 @@ internal static class OpeningCanvasBuilder
         subtitle.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(800f, 44f), new Vector2(0f, -190f));
         UiTexts.Bind(subtitle, UiTexts.Tagline);
 
-        opening.playerUserNameText = UiKit.Label(panel, "Username: ", UiKit.Heading, size: new Vector2(780f, 70f), name: "Username");
+        // A name of any length stays inside the panel: the box clips it and a long one shows from its start.
+        var nameBox = Ui.Create("Username Box", panel);
+        nameBox.gameObject.AddComponent<RectMask>();
+        nameBox.Place(new Vector2(0.5f, 1f), new Vector2(780f, 70f), new Vector2(0f, -260f));
+        opening.playerUserNameText = UiKit.Label(nameBox, "Username: ", UiKit.Heading, name: "Username");
         opening.playerUserNameText.richText = false;
         opening.playerUserNameText.wordWrap = false;
-        opening.playerUserNameText.overflow = TextOverflowMode.Truncate;
-        opening.playerUserNameText.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(780f, 70f), new Vector2(0f, -260f));
+        opening.playerUserNameText.rectTransform.Stretch();
 
         var field = NameField(panel);
-        field.onEndEdit.AddListener(opening.OnFinishChangeName);
+        // Only an edit changes the name: clicking into the empty field and away again keeps the one there is.
+        bool edited = false;
+        field.onValueChanged.AddListener(_ => edited = true);
+        field.onEndEdit.AddListener(name =>
+        {
+            if (!edited) return;
+            edited = false;
+            opening.OnFinishChangeName(name);
+        });
 
         var play = HudBuilder.MenuButton(panel, "Play", UiKit.Green, UiTexts.Play, new Vector2(420f, 130f));
         play.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(420f, 130f), new Vector2(0f, 50f), new Vector2(0.5f, 0f));
@@ -54,12 +65,15 @@ internal static class OpeningCanvasBuilder
         var well = UiKit.Well(panel, new Vector2(640f, 96f), "Name Field");
         well.raycastTarget = true;
         well.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(640f, 96f), new Vector2(0f, -360f));
+        // The well clips what is typed; a name wider than the well shows its end, where the caret is.
+        well.gameObject.AddComponent<RectMask>();
         var field = well.gameObject.AddComponent<InputField>();
         var text = UiKit.Label(well, "", UiKit.Body, TextAnchor.MiddleLeft, name: "Text");
         text.richText = false;
         text.wordWrap = false;
         text.rectTransform.Stretch(24f, 0f, 24f, 0f);
         field.textComponent = text;
+        field.onValueChanged.AddListener(_ => UiKit.AlignToFit(text, TextAnchor.MiddleLeft, TextAnchor.MiddleRight));
         var hint = UiKit.Label(well, "Type a new name", UiKit.Body, TextAnchor.MiddleLeft, colour: UiKit.TextDim, name: "Placeholder");
         hint.rectTransform.Stretch(24f, 0f, 24f, 0f);
         UiTexts.Bind(hint, UiTexts.NameHint);

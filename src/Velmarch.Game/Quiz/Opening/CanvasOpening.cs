@@ -25,5 +25,6 @@ public sealed class CanvasOpening : Behaviour
         // A typed name is shown literally, never read as markup.
         playerUserNameText.richText = false;
         playerUserNameText.text = "Username: " + name;
+        UiKit.AlignToFit(playerUserNameText, TextAnchor.MiddleCenter, TextAnchor.MiddleLeft);
     }
 }

@@ -1,6 +1,6 @@
 namespace Velmarch;
 
-/// <summary>The HUD control that opens and closes the speed panel.</summary>
+/// <summary>The HUD control that opens and closes the speed panel; the panel closes when the HUD hides.</summary>
 public sealed class SpeedMultiplierButton : BaseButton
 {
     public GameObject? canvasSpeedMultiplier;
@@ -10,5 +10,12 @@ public sealed class SpeedMultiplierButton : BaseButton
         base.OnClick();
         if (canvasSpeedMultiplier is null) return;
         canvasSpeedMultiplier.SetActive(!canvasSpeedMultiplier.activeInHierarchy);
+    }
+
+    // The panel belongs to this toggle: when a full-screen menu hides the HUD, it closes instead of floating alone.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (canvasSpeedMultiplier is { IsDestroyed: false } panel) panel.SetActive(false);
     }
 }

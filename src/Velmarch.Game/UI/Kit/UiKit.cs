@@ -124,6 +124,13 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>
+    /// Aligns one line of player-typed text by whether it fits: <paramref name="fits"/> when it does, otherwise
+    /// <paramref name="overflows"/>, so the part worth reading stays in view inside a clipping box.
+    /// </summary>
+    public static void AlignToFit(Label label, TextAnchor fits, TextAnchor overflows) =>
+        label.alignment = label.preferredWidth > label.rectTransform.rect.width + 0.5f ? overflows : fits;
+
     /// <summary>An image of a sprite, for icons (keeps the sprite's aspect).</summary>
     public static Image Icon(Component parent, Sprite? sprite, Vector2 size, string name = "Icon")
     {
