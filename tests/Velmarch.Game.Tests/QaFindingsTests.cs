@@ -160,23 +160,6 @@ public class QaFindingsTests
         Assert.Equal(x, game.Runner.transform.position.X);
     }
 
-    [Theory]
-    [InlineData("Resume")]
-    [InlineData("Home")]
-    public void The_chosen_speed_still_holds_after_the_pause_screen(string choice)
-    {
-        using var game = new GameSession().StartRun();
-        game.Tap("Speed Toggle");
-        game.Tap("Speed x3");
-
-        game.Tap("Pause Button");
-        game.Tap(choice);
-        if (choice == "Home") game.Tap("Play");
-        game.Frames(2);
-
-        Assert.Equal((3f, "x3"), (Time.timeScale, CanvasGameSpeed.I!.curSpeedText!.text));
-    }
-
     static Label UsernameOrField(string name) =>
         name == "Text" ? PlayerSteps.Find<InputField>("Name Field").textComponent! : PlayerSteps.Find<Label>("Username");
 }

@@ -55,8 +55,6 @@ internal static class GameSpeedBuilder
         multiplier.canvasSpeedMultiplier = panel.gameObject;
         speed.curSpeedText = value;
 
-        // A return home resets time to normal; each start runs at the chosen pace again.
-        quiz.onStartGame.AddListener(() => speed.OnChangeGameSpeed(speed.curGameSpeedType));
         quiz.onBackToHome.AddListener(() => speed.OnOpenGameSpeedBtnList(false));
         quiz.onGameover.AddListener(() => speed.OnOpenGameSpeedBtnList(false));
         return speed;

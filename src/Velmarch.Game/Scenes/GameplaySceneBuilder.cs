@@ -59,7 +59,7 @@ internal static class GameplaySceneBuilder
         var hud = HudBuilder.Build(quiz, Lives, content.Sprites);
         var board = LeaderboardBuilder.Build(quiz, content);
         OpeningCanvasBuilder.Build(quiz, hud.Canvas.gameObject, board.Canvas);
-        var speed = GameSpeedBuilder.Build(quiz, hud.Canvas.gameObject);
+        GameSpeedBuilder.Build(quiz, hud.Canvas.gameObject);
 
         var steering = new GameObject("Steering").AddComponent<SteeringBindings>();
         steering.player = player;
@@ -71,13 +71,7 @@ internal static class GameplaySceneBuilder
         hud.HoldRight.Add(EventTriggerType.PointerUp, _ => steering.OnRightButton(false));
 
         hud.Pause.onClick.AddListener(quiz.OnPauseBtn);
-        // Resume restores normal time; the pace the player chose (and the label still shows) applies again on top.
-        hud.Resume.onClick.AddListener(() =>
-        {
-            quiz.OnResume();
-            speed.OnChangeGameSpeed(speed.curGameSpeedType);
-            hud.PauseCanvas.gameObject.SetActive(false);
-        });
+        hud.Resume.onClick.AddListener(() => { quiz.OnResume(); hud.PauseCanvas.gameObject.SetActive(false); });
         hud.Home.onClick.AddListener(() => { quiz.OnBackToHome(); hud.PauseCanvas.gameObject.SetActive(false); });
 
         // Every start revives the runner, also one that follows a return home.
