@@ -75,7 +75,7 @@ public class AdOverlayCanvasTests : EngineFixture
         Assert.Contains(UiSystem.drawItems, i => ReferenceEquals(i.graphic, label));
 
         Host.StepSeconds(2.6);
-        Assert.Equal("Reward earned", label.text);
+        Assert.Equal("Ad complete", label.text);
         Assert.Equal(frame, Time.frameCount);
     }
 

@@ -21,8 +21,10 @@ sealed class DebugOverlay
         n = Append(text, n, "   fps ");
         n = AppendInt(text, n, fps);
         text[n] = 0;
-        Raylib.DrawRectangle(8, 8, 260, FontSize + 12, new Color(0, 0, 0, 160));
-        fixed (sbyte* p = text) Raylib.DrawText(p, 14, 14, FontSize, Color.White);
+        // Bottom left, clear of the score and the question at the top.
+        int top = Raylib.GetScreenHeight() - FontSize - 20;
+        Raylib.DrawRectangle(8, top, 260, FontSize + 12, new Color(0, 0, 0, 160));
+        fixed (sbyte* p = text) Raylib.DrawText(p, 14, top + 6, FontSize, Color.White);
     }
 
     static int Append(sbyte[] buffer, int at, string s)

@@ -74,8 +74,8 @@ public sealed class AdOverlay
     /// <summary>The countdown has run out: closing now completes the ad.</summary>
     public bool CountdownDone => Elapsed >= CountdownSeconds - 1e-6;
 
-    /// <summary>What the countdown shows: whole seconds left, rounded up.</summary>
-    public string CountdownText => CountdownDone ? "Reward earned" : $"{(int)Math.Ceiling(Remaining - 1e-6)} s";
+    /// <summary>What the countdown shows: whole seconds left, rounded up; at the end it says the view is complete (no reward is implied, since interstitials have none).</summary>
+    public string CountdownText => CountdownDone ? "Ad complete" : $"{(int)Math.Ceiling(Remaining - 1e-6)} s";
 
     public bool IsOpen { get; private set; }
 
