@@ -4,7 +4,7 @@ namespace Velmarch.Bench;
 
 /// <summary>
 /// Whole-run measurements on the headless host, each printed beside its budget. Runs in seconds:
-/// pass --long for more frames per figure.
+/// pass --long for more frames per figure, --window for the desktop window figures as well (needs a display).
 /// </summary>
 public static class Program
 {
@@ -15,6 +15,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        long startTimestamp = Stopwatch.GetTimestamp();
+        if (args.Length == 2 && args[0] == Window.WindowChild.Flag) return Window.WindowChild.Run(args[1], startTimestamp);
         bool longRun = args.Contains("--long");
         int frames = longRun ? 3000 : 600;
         string root = Directory.CreateTempSubdirectory("velmarch-bench-").FullName;
@@ -63,6 +65,8 @@ public static class Program
             var store = StoreBench.Measure(Path.Combine(root, "store"));
             Report.Line($"whole save of the save store ({SaveBench.Keys} keys, {store.Bytes / 1024.0:0.0} kB)", store.StoreMs, "ms", 2 * store.BareMs,
                 $"budget: 2x the bare atomic save of the same bytes ({store.BareMs:0.0000} ms)");
+
+            if (args.Contains("--window")) Window.WindowBench.Run();
 
             Console.WriteLine();
             Console.WriteLine($"Done in {total.Elapsed.TotalSeconds:0.0} s.");

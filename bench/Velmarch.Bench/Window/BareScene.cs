@@ -1,0 +1,162 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Velmarch.Bench.Window;
+
+/// <summary>
+/// The run scene's content in plain Raylib calls: the track and its lanes, the runner's shapes, a row of four textured
+/// gates (one lit), the trees, rocks and bushes, and fifteen labels; laid out as the game lays them out, z mirrored.
+/// </summary>
+sealed unsafe class BareScene : IDisposable
+{
+    const int Lanes = 4;
+    const float LaneWidth = 2f;
+    const float TrackLength = 90f;
+    const float GateHeight = 1.9f;
+    const float RowZ = 30f;
+
+    static readonly Color Sky = new(77, 69, 158, 255);
+
+    readonly record struct Item(int Mesh, Matrix4x4 Model, Color Tint, int Texture);
+
+    readonly Mesh[] meshes = new Mesh[4];
+    readonly Matrix4x4[] meshOffsets = new Matrix4x4[4];
+    readonly Texture2D[] portraits = new Texture2D[4];
+    readonly List<Item> items = [];
+    readonly Font font;
+    Material material;
+    readonly Camera3D camera;
+
+    const int Cube = 0, Sphere = 1, Cylinder = 2, Quad = 3;
+
+    public BareScene(string contentRoot)
+    {
+        meshes[Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
+        meshes[Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24);
+        meshes[Cylinder] = Raylib.GenMeshCylinder(0.5f, 2f, 24);
+        meshes[Quad] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        meshOffsets[Cube] = meshOffsets[Sphere] = Matrix4x4.Identity;
+        meshOffsets[Cylinder] = Matrix4x4.CreateTranslation(0f, -1f, 0f);
+        meshOffsets[Quad] = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
+        string[] names = ["pumpernoodle", "kettlebeak", "wafflecrumb", "fizzwick"];
+        for (int i = 0; i < portraits.Length; i++)
+        {
+            portraits[i] = Raylib.LoadTexture(Path.Combine(contentRoot, "Portraits", names[i] + ".png"));
+            Raylib.SetTextureFilter(portraits[i], TextureFilter.Bilinear);
+        }
+        font = Raylib.LoadFontEx(Path.Combine(contentRoot, "Fonts", "Comfortaa-Bold.ttf"), 64, null, 0);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        material = Raylib.LoadMaterialDefault();
+        var eye = new Vector3(0f, 6.2f, 8.5f);
+        float pitch = 22f * MathF.PI / 180f;
+        camera = new Camera3D(eye, eye + new Vector3(0f, -MathF.Sin(pitch), -MathF.Cos(pitch)), Vector3.UnitY, 55f, CameraProjection.Perspective);
+        Build();
+    }
+
+    static float LaneX(int lane) => (lane - (Lanes - 1) / 2f) * LaneWidth;
+
+    void Add(int mesh, Vector3 position, Vector3 scale, Color tint, int texture = -1)
+    {
+        var game = meshOffsets[mesh] * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(position);
+        items.Add(new Item(mesh, Matrix4x4.Transpose(game * Matrix4x4.CreateScale(1f, 1f, -1f)), tint, texture));
+    }
+
+    void Build()
+    {
+        float centreZ = TrackLength / 2f - 10f;
+        float width = Lanes * LaneWidth;
+        Add(Cube, new(0f, -0.3f, centreZ), new(80f, 0.4f, TrackLength + 40f), new(115, 204, 89, 255));
+        for (int lane = 0; lane < Lanes; lane++)
+            Add(Cube, new(LaneX(lane), -0.05f, centreZ), new(LaneWidth, 0.1f, TrackLength), lane % 2 == 0 ? new Color(250, 204, 122, 255) : new Color(242, 178, 102, 255));
+        for (int edge = 1; edge < Lanes; edge++)
+            Add(Cube, new(LaneX(edge) - LaneWidth / 2f, 0.01f, centreZ), new(0.08f, 0.02f, TrackLength), new(255, 247, 230, 255));
+        Add(Cube, new(-(width / 2f + 0.2f), 0.05f, centreZ), new(0.4f, 0.2f, TrackLength), new(242, 89, 102, 255));
+        Add(Cube, new(width / 2f + 0.2f, 0.05f, centreZ), new(0.4f, 0.2f, TrackLength), new(242, 89, 102, 255));
+
+        int n = 0;
+        for (float z = -6f; z < 85f; z += 7f)
+            for (int s = 0; s < 2; s++)
+            {
+                float side = s == 0 ? -1f : 1f;
+                n++;
+                var tree = new Vector3(side * (width / 2f + 2.5f + (n % 3) * 1.6f), 0f, z + (n % 2) * 2.5f);
+                float h = 1.6f + (n % 4) * 0.35f;
+                Add(Cylinder, tree + new Vector3(0f, h / 2f, 0f), new(0.45f, h / 2f, 0.45f), new(140, 89, 51, 255));
+                float crown = 2.0f + (n % 3) * 0.5f;
+                Add(Sphere, tree + new Vector3(0f, h + crown * 0.35f, 0f), new(crown, crown, crown), new(64, 179, 77, 255));
+                if (n % 3 == 0) Add(Sphere, new(side * (width / 2f + 1.2f), 0.15f, z + 3.5f), new(0.9f, 0.6f, 0.8f), new(179, 173, 191, 255));
+                else Add(Sphere, new(side * (width / 2f + 1.3f), 0.3f, z + 4f), new(1.1f, 0.8f, 1.1f), new(77, 158, 71, 255));
+            }
+
+        var runner = new Vector3(LaneX(0), 0f, 0f);
+        Color body = new(51, 191, 242, 255);
+        Add(Sphere, runner + new Vector3(0f, 0.85f, 0f), new(1.1f, 1.2f, 1.0f), body);
+        Add(Sphere, runner + new Vector3(0f, 0.75f, 0.28f), new(0.7f, 0.75f, 0.5f), new(217, 247, 255, 255));
+        for (int s = 0; s < 2; s++)
+        {
+            float side = s == 0 ? -1f : 1f;
+            Add(Sphere, runner + new Vector3(side * 0.2f, 1.2f, 0.38f), new(0.28f, 0.32f, 0.2f), Color.White);
+            Add(Sphere, runner + new Vector3(side * 0.2f, 1.2f, 0.47f), new(0.12f, 0.15f, 0.08f), new(20, 20, 31, 255));
+            Add(Sphere, runner + new Vector3(side * 0.28f, 0.12f, 0.05f), new(0.35f, 0.24f, 0.5f), new(255, 115, 64, 255));
+            Add(Sphere, runner + new Vector3(side * 0.6f, 0.8f, 0f), new(0.25f, 0.45f, 0.25f), body);
+        }
+        Add(Sphere, runner + new Vector3(0f, 1.42f, 0f), new(0.8f, 0.35f, 0.8f), new(255, 217, 51, 255));
+
+        float size = LaneWidth * 0.82f;
+        Color gold = new(255, 214, 26, 255);
+        for (int lane = 0; lane < Lanes; lane++)
+        {
+            var gate = new Vector3(LaneX(lane), 0f, RowZ);
+            Add(Cube, gate + new Vector3(0f, GateHeight / 2f - 0.3f, 0.05f), new(0.12f, GateHeight - 0.6f, 0.12f), new(140, 89, 217, 255));
+            if (lane == 0)
+            {
+                Add(Quad, gate + new Vector3(0f, GateHeight, 0.03f), new(size + 0.6f, size + 0.6f, 1f), gold);
+                Add(Cube, gate + new Vector3(0f, 0.03f, -1.5f), new(LaneWidth * 0.8f, 0.04f, 3f), gold);
+            }
+            Add(Quad, gate + new Vector3(0f, GateHeight, 0.02f), new(size + 0.12f, size + 0.12f, 1f), new(250, 250, 255, 255));
+            Add(Quad, gate + new Vector3(0f, GateHeight, 0f), new(size, size, 1f), Color.White, lane);
+        }
+    }
+
+    static readonly (string Text, float X, float Y, float Size)[] Labels =
+    [
+        ("Who is Pumpernoodle?", 330, 24, 48), ("Score: 120", 28, 20, 32), ("Hi-Score: 450", 28, 64, 24),
+        ("Multiplier", 36, 108, 20), ("x3", 150, 104, 30), ("Speed", 1120, 640, 20), ("x1", 1180, 636, 28),
+        ("+10", 600, 300, 40), ("Pumpernoodle", 120, 420, 22), ("Kettlebeak", 420, 420, 22), ("Wafflecrumb", 720, 420, 22),
+        ("Fizzwick", 1020, 420, 22), ("Ad", 620, 690, 18), ("Test banner", 660, 690, 18), ("Row 1", 1100, 100, 22),
+    ];
+
+    public void DrawFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Sky);
+        Raylib.BeginMode3D(camera);
+        Rlgl.DisableBackfaceCulling();
+        uint defaultTexture = Rlgl.GetTextureIdDefault();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = item.Tint;
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture >= 0
+                ? portraits[item.Texture]
+                : new Texture2D { Id = defaultTexture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.DrawMesh(meshes[item.Mesh], material, item.Model);
+        }
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        for (int i = 0; i < Labels.Length; i++)
+        {
+            var (text, x, y, size) = Labels[i];
+            Raylib.DrawTextEx(font, text, new Vector2(x, y), size, 1f, Color.White);
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in meshes) Raylib.UnloadMesh(m);
+        foreach (var t in portraits) Raylib.UnloadTexture(t);
+        Raylib.UnloadFont(font);
+        Raylib.MemFree(material.Maps);
+    }
+}
