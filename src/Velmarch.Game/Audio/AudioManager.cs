@@ -30,13 +30,7 @@ public sealed class AudioManager : Behaviour
 
     protected override void Awake()
     {
-        if (I is not null && !ReferenceEquals(I, this) && Alive(I))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        I = this;
-        DontDestroyOnLoad(gameObject);
+        if (PersistentManager.Claim(this, I)) I = this;
     }
 
     protected override void OnDestroy()

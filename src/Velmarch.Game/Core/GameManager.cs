@@ -35,13 +35,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Awake()
     {
-        if (I is not null && !ReferenceEquals(I, this) && Alive(I))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        I = this;
-        DontDestroyOnLoad(gameObject);
+        if (PersistentManager.Claim(this, I)) I = this;
     }
 
     protected override void OnDestroy()

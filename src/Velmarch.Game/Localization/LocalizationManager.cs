@@ -16,13 +16,7 @@ public sealed class LocalizationManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && !ReferenceEquals(Instance, this) && Alive(Instance))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (PersistentManager.Claim(this, Instance)) Instance = this;
     }
 
     protected override void OnDestroy()

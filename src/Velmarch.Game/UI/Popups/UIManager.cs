@@ -51,13 +51,7 @@ public sealed partial class UIManager : Behaviour
 
     protected override void Awake()
     {
-        if (I is not null && Alive(I) && !ReferenceEquals(I, this))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        I = this;
-        DontDestroyOnLoad(gameObject);
+        if (PersistentManager.Claim(this, I)) I = this;
     }
 
     protected override void OnDestroy()
