@@ -29,12 +29,25 @@ sealed class ChildProgram
 
     ChildProgram(string folder, string name) => (this.folder, this.name) = (folder, name);
 
+    /// <summary>Set by CI: a test that cannot open its window fails instead of reporting itself skipped.</summary>
+    public const string RequireWindowVariable = "VELMARCH_REQUIRE_WINDOW";
+
     /// <summary>Null when a window can be opened here, else why not.</summary>
     public static string? WhyNoDisplay()
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         if (FindOnPath("xvfb-run") != null) return null;
         return "neither a display (DISPLAY is unset) nor xvfb-run is available to open the game window";
+    }
+
+    /// <summary>Skips the calling test when no window can be opened here, or fails it when CI requires the window.</summary>
+    public static void RequireWindow()
+    {
+        string? why = WhyNoDisplay();
+        if (why is null) return;
+        if (Environment.GetEnvironmentVariable(RequireWindowVariable) is { Length: > 0 } v && v != "0")
+            Assert.Fail($"{why}, and {RequireWindowVariable} asks for the window");
+        Skip.If(true, why);
     }
 
     /// <summary>Runs the program in a window with <paramref name="args"/>.</summary>

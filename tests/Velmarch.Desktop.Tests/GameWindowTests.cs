@@ -12,8 +12,7 @@ public class GameWindowTests : IDisposable
     [SkippableFact]
     public void TheGameRunsSixtyFramesThenQuitsCleanlyWithAScreenshotOfTheScene()
     {
-        string? why = ChildProgram.WhyNoDisplay();
-        Skip.If(why != null, why);
+        ChildProgram.RequireWindow();
         string shot = Path.Combine(folder.Path, "shot.png");
         string saves = Path.Combine(folder.Path, "saves");
 
@@ -30,8 +29,7 @@ public class GameWindowTests : IDisposable
     [SkippableFact]
     public void TheRunPlaysWithScriptedSteeringRowsReachTheRunnerAndTheHudShowsOverTheTrack()
     {
-        string? why = ChildProgram.WhyNoDisplay();
-        Skip.If(why != null, why);
+        ChildProgram.RequireWindow();
         string shot = Path.Combine(folder.Path, "run.png");
         string saves = Path.Combine(folder.Path, "saves");
 

@@ -28,8 +28,7 @@ public sealed class MotionSceneTests : IDisposable
     [SkippableFact]
     public void A_burst_in_mid_flight_a_shake_caught_half_way_and_the_test_ad_are_drawn()
     {
-        string? why = ChildProgram.WhyNoDisplay();
-        Skip.If(why != null, why);
+        ChildProgram.RequireWindow();
         var still = Shoot("still");
         var shaken = Shoot("shake");
         var ad = Shoot("ad");

@@ -19,8 +19,7 @@ public sealed class PopupGalleryTests
     [InlineData("detail")]
     public void Each_shared_popup_draws_over_the_run(string show)
     {
-        string? why = ChildProgram.WhyNoDisplay();
-        Skip.If(why != null, why);
+        ChildProgram.RequireWindow();
         using var temp = new TempFolder("velmarch-popups-");
         string dir = temp.Path;
         string png = Path.Combine(dir, show + ".png");

@@ -8,8 +8,7 @@ public sealed class UiGalleryTests
     [SkippableFact]
     public void The_gallery_draws_its_widgets_in_the_games_colours()
     {
-        string? why = ChildProgram.WhyNoDisplay();
-        Skip.If(why != null, why);
+        ChildProgram.RequireWindow();
         using var temp = new TempFolder("velmarch-gallery-");
         string dir = temp.Path;
         string png = Path.Combine(dir, "gallery.png");
