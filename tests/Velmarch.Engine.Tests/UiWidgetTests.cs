@@ -22,7 +22,7 @@ public sealed class UiWidgetTests : UiFixture
     }
 
     [Fact]
-    public void Input_field_edits_with_keys_and_ends_on_enter_keeping_game_keys_off_that_frame()
+    public void Input_field_edits_with_keys_and_ends_on_enter_which_the_game_never_sees()
     {
         var (field, changes, ends) = Field(Vector2.Zero);
         Host.Step();
@@ -46,14 +46,14 @@ public sealed class UiWidgetTests : UiFixture
         Assert.False(field.placeholder!.enabled);
         Assert.Equal(["Mira", "Mia", "Mi<b>a", "i<b>a"], changes);
 
-        bool focusedWhenEnterSeen = false;
+        bool gameSawEnter = false;
         var probe = Make("Probe").AddComponent<Probe>();
-        probe.OnUpdated = _ => { if (Input.GetKeyDown(Key.Enter)) focusedWhenEnterSeen = Input.TextFieldFocused; };
+        probe.OnUpdated = _ => gameSawEnter |= Input.GetKeyDown(Key.Enter);
         Host.Input.Tap(Key.Enter);
         Host.Step(2);
         Assert.Equal(["i<b>a"], ends);
         Assert.False(field.isFocused);
-        Assert.True(focusedWhenEnterSeen);
+        Assert.False(gameSawEnter);   // the Enter that ends the edit belongs to the field
         Assert.False(Input.TextFieldFocused);
     }
 

@@ -133,7 +133,8 @@ public sealed class DesktopHost : EngineHost
 
     void DrawFrame(bool capture)
     {
-        if (Input.GetKeyDown(Key.F3)) overlay.Toggle();
+        // The debug key belongs to the host, so it works while a text field has focus too.
+        if (World.InputState.Key(Key.F3, 1)) overlay.Toggle();
         cursor.Apply();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.ClearColour(Backdrop));

@@ -18,7 +18,8 @@ internal sealed class InputState
     internal Vector2 Pointer;
     internal Vector2 ScrollDelta;
     internal string Typed = "";
-    internal bool AnyDown;
+    internal bool AnyKeyDown;
+    internal bool AnyButtonDown;
     internal bool TextFieldFocused;
 
     internal void Latch()
@@ -26,12 +27,13 @@ internal sealed class InputState
         try { Source?.Poll(Frame); }
         catch (Exception ex) { Log.Exception(ex, "Polling input"); }
 
-        bool any = false;
+        bool anyKey = false, anyButton = false;
         for (int k = 1; k < held.Length; k++)
-            any |= LatchOne(k, held, down, up, releaseNext, Frame.KeyLevel, Frame.KeyPressed);
+            anyKey |= LatchOne(k, held, down, up, releaseNext, Frame.KeyLevel, Frame.KeyPressed);
         for (int b = 0; b < buttonHeld.Length; b++)
-            any |= LatchOne(b, buttonHeld, buttonDown, buttonUp, buttonReleaseNext, Frame.ButtonLevel, Frame.ButtonPressed);
-        AnyDown = any;
+            anyButton |= LatchOne(b, buttonHeld, buttonDown, buttonUp, buttonReleaseNext, Frame.ButtonLevel, Frame.ButtonPressed);
+        AnyKeyDown = anyKey;
+        AnyButtonDown = anyButton;
         Pointer = Frame.PointerPosition;
         ScrollDelta = Frame.Scroll;
         Frame.Scroll = Vector2.Zero;
@@ -84,6 +86,9 @@ internal sealed class InputState
         Frame.ReleaseAll();
     }
 
+    /// <summary>A key as the game sees it: up while a text field holds keyboard focus (the field reads <see cref="Key"/>).</summary>
+    internal bool GameKey(Key key, int which) => !TextFieldFocused && Key(key, which);
+
     internal bool Key(Key key, int which)
     {
         int k = (int)key;
@@ -98,14 +103,21 @@ internal sealed class InputState
     }
 }
 
-/// <summary>Keys, mouse buttons, pointer and typed text as latched at the start of the frame.</summary>
+/// <summary>
+/// Keys, mouse buttons, pointer and typed text as latched at the start of the frame. While a text field holds keyboard
+/// focus every key reads as up here, so no game binding has to ask; the field reads the keys itself.
+/// </summary>
 public static class Input
 {
     static InputState State => EngineWorld.Current.InputState;
 
-    public static bool GetKey(Key key) => State.Key(key, 0);
-    public static bool GetKeyDown(Key key) => State.Key(key, 1);
-    public static bool GetKeyUp(Key key) => State.Key(key, 2);
+    public static bool GetKey(Key key) => State.GameKey(key, 0);
+    public static bool GetKeyDown(Key key) => State.GameKey(key, 1);
+    public static bool GetKeyUp(Key key) => State.GameKey(key, 2);
+
+    /// <summary>The keys a focused text field reads (the game's view of them is up while it edits).</summary>
+    internal static bool FieldKey(Key key) => State.Key(key, 0);
+    internal static bool FieldKeyDown(Key key) => State.Key(key, 1);
 
     public static bool GetMouseButton(int button) => State.Button(button, 0);
     public static bool GetMouseButtonDown(int button) => State.Button(button, 1);
@@ -116,13 +128,13 @@ public static class Input
 
     public static Vector2 mouseScrollDelta => State.ScrollDelta;
 
-    /// <summary>A key or mouse button went down this frame.</summary>
-    public static bool anyKeyDown => State.AnyDown;
+    /// <summary>A key (unless a text field holds focus) or a mouse button went down this frame.</summary>
+    public static bool anyKeyDown => (State.AnyKeyDown && !State.TextFieldFocused) || State.AnyButtonDown;
 
     /// <summary>The characters typed this frame.</summary>
     public static string inputString => State.Typed;
 
-    /// <summary>Set by the UI while an input field is being edited; key bindings ignore keys then.</summary>
+    /// <summary>Set by the UI while an input field is being edited (and for the rest of the frame in which the edit ended); the game's keys read as up then.</summary>
     public static bool TextFieldFocused
     {
         get => State.TextFieldFocused;

@@ -77,7 +77,7 @@ public sealed class EventSystem
     internal void Process()
     {
         var state = EngineWorld.Current.InputState;
-        // The flag stays up for the rest of the frame in which an edit ended, so the game's keys ignore that Enter or Escape.
+        // The flag stays up for the rest of the frame in which an edit ended, so the game never sees that Enter or Escape.
         Input.TextFieldFocused = focusHandler is not null;
         focusChangedThisFrame = false;
 
@@ -109,7 +109,7 @@ public sealed class EventSystem
 
         if (focusHandler is not null)
         {
-            if (Input.GetKeyDown(Key.Tab) && !focusChangedThisFrame) FocusNext();
+            if (Input.FieldKeyDown(Key.Tab) && !focusChangedThisFrame) FocusNext();
             else
             {
                 try { focusHandler.OnFocusedUpdate(); }

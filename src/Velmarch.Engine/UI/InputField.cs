@@ -95,36 +95,36 @@ public sealed class InputField : Selectable, IFocusHandler, IDragHandler
 
     void IFocusHandler.OnFocusedUpdate()
     {
-        bool ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Escape))
+        bool ctrl = Input.FieldKey(Key.LeftControl) || Input.FieldKey(Key.RightControl);
+        bool shift = Input.FieldKey(Key.LeftShift) || Input.FieldKey(Key.RightShift);
+        if (Input.FieldKeyDown(Key.Enter) || Input.FieldKeyDown(Key.KeypadEnter) || Input.FieldKeyDown(Key.Escape))
         {
             EventSystem.current.SetSelectedGameObject(null);
             return;
         }
-        if (ctrl && Input.GetKeyDown(Key.A)) { anchor = 0; caret = textField.Length; }
-        else if (ctrl && Input.GetKeyDown(Key.C)) { if (caret != anchor) Input.clipboard = selectedText; }
-        else if (ctrl && Input.GetKeyDown(Key.X)) { if (caret != anchor) { Input.clipboard = selectedText; Replace(""); } }
-        else if (ctrl && Input.GetKeyDown(Key.V)) Replace(SingleLine(Input.clipboard));
+        if (ctrl && Input.FieldKeyDown(Key.A)) { anchor = 0; caret = textField.Length; }
+        else if (ctrl && Input.FieldKeyDown(Key.C)) { if (caret != anchor) Input.clipboard = selectedText; }
+        else if (ctrl && Input.FieldKeyDown(Key.X)) { if (caret != anchor) { Input.clipboard = selectedText; Replace(""); } }
+        else if (ctrl && Input.FieldKeyDown(Key.V)) Replace(SingleLine(Input.clipboard));
         else
         {
             string typed = Input.inputString;
             if (typed.Length > 0 && !ctrl) Replace(SingleLine(typed));
         }
-        if (Input.GetKeyDown(Key.Backspace))
+        if (Input.FieldKeyDown(Key.Backspace))
         {
             if (caret != anchor) Replace("");
             else if (caret > 0) { anchor = caret - 1; Replace(""); }
         }
-        if (Input.GetKeyDown(Key.Delete))
+        if (Input.FieldKeyDown(Key.Delete))
         {
             if (caret != anchor) Replace("");
             else if (caret < textField.Length) { anchor = caret + 1; Replace(""); }
         }
-        if (Input.GetKeyDown(Key.Left)) MoveCaret(caret != anchor && !shift ? Math.Min(caret, anchor) : caret - 1, shift);
-        if (Input.GetKeyDown(Key.Right)) MoveCaret(caret != anchor && !shift ? Math.Max(caret, anchor) : caret + 1, shift);
-        if (Input.GetKeyDown(Key.Home)) MoveCaret(0, shift);
-        if (Input.GetKeyDown(Key.End)) MoveCaret(textField.Length, shift);
+        if (Input.FieldKeyDown(Key.Left)) MoveCaret(caret != anchor && !shift ? Math.Min(caret, anchor) : caret - 1, shift);
+        if (Input.FieldKeyDown(Key.Right)) MoveCaret(caret != anchor && !shift ? Math.Max(caret, anchor) : caret + 1, shift);
+        if (Input.FieldKeyDown(Key.Home)) MoveCaret(0, shift);
+        if (Input.FieldKeyDown(Key.End)) MoveCaret(textField.Length, shift);
         UpdateCaretVisuals();
     }
 

@@ -47,8 +47,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Update()
     {
-        // Tab in a text field moves to the next field; it must not hide the pointer.
-        if (Input.TextFieldFocused || !Input.GetKeyDown(Key.Tab)) return;
+        if (!Input.GetKeyDown(Key.Tab)) return;
         Cursor.visible = !Cursor.visible;
         Cursor.lockState = Cursor.visible ? CursorLockMode.None : CursorLockMode.Locked;
     }

@@ -134,8 +134,7 @@ public sealed partial class QuizManager
     /// <summary>The back key: everything is saved first, then only the gameplay scene is reloaded; the managers stay.</summary>
     public void RestartGame()
     {
-        // An Escape that ends an edit of the name field belongs to the field.
-        if (Input.TextFieldFocused || !Input.GetKeyDown(Key.Escape)) return;
+        if (!Input.GetKeyDown(Key.Escape)) return;
         if (MySceneManager.I is { } scenes && Alive(scenes))
         {
             scenes.ReloadContentScene();

@@ -17,10 +17,8 @@ public sealed class SteeringBindings : Behaviour
 
     protected override void Update()
     {
-        // Letters and arrows typed into a text field edit the text, not the runner's lane.
-        bool keys = !Input.TextFieldFocused;
-        bool left = leftButton || (keys && (Input.GetKey(Key.A) || Input.GetKey(Key.Left)));
-        bool right = rightButton || (keys && (Input.GetKey(Key.D) || Input.GetKey(Key.Right)));
+        bool left = leftButton || Input.GetKey(Key.A) || Input.GetKey(Key.Left);
+        bool right = rightButton || Input.GetKey(Key.D) || Input.GetKey(Key.Right);
         Send(left, right);
     }
 
