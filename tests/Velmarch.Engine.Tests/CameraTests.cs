@@ -151,6 +151,7 @@ public class CameraTests : EngineFixture
         MakeCamera("cam");
         Camera.viewportSize = new Vector2(10, 10);
         Host.Dispose();
+        using var next = Hosting.HeadlessHost.Create();
         Assert.Empty(RenderRegistry.MeshRenderers);
         Assert.Empty(RenderRegistry.Cameras);
         Assert.Equal(new Vector2(1920, 1080), Camera.viewportSize);

@@ -15,28 +15,40 @@ public class HostingTests : EngineFixture
         Assert.Equal(0, Time.frameCount);
     }
 
-    static int registeredStatic;
+    static readonly WorldLocal<string> slot = new();
 
     [Fact]
-    public void Creating_and_disposing_a_host_resets_the_statics()
+    public void A_new_host_is_a_new_world_with_nothing_left_of_the_last_one()
     {
-        EngineStatics.Register(() => registeredStatic = 0);
-        registeredStatic = 7;
+        slot.Value = "seven";
         Time.timeScale = 0.25f;
         Input.TextFieldFocused = true;
         SceneManager.Register("S", () => { });
         Host.Step(3);
 
         Host.Dispose();
-        Assert.Equal(0, registeredStatic);
-        registeredStatic = 9;
+        Assert.Null(slot.Value);
         using var next = HeadlessHost.Create(new HostOptions());
 
-        Assert.Equal(0, registeredStatic);
+        Assert.Null(slot.Value);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0, Time.frameCount);
         Assert.False(Input.TextFieldFocused);
         Assert.True(SceneManager.LoadSceneAsync("S").Failed);
+    }
+
+    [Fact]
+    public void Without_a_host_the_facades_say_so_instead_of_making_a_hidden_world()
+    {
+        Host.Dispose();
+        var noHost = Assert.Throws<InvalidOperationException>(() => Time.frameCount);
+        Assert.Contains("No engine host is running", noHost.Message);
+        Assert.Throws<InvalidOperationException>(() => Input.GetKey(Key.A));
+        Assert.Throws<InvalidOperationException>(() => new GameObject("orphan"));
+        Assert.Throws<InvalidOperationException>(() => Velmarch.Engine.Save.SaveStore.Save("k", 1));
+        Assert.Throws<InvalidOperationException>(() => Velmarch.Engine.Ads.Advertisement.isInitialized);
+        Assert.Null(slot.Value);
+        Log.Info("a line without a host goes nowhere and does not throw");
     }
 
     [Fact]
@@ -88,13 +100,25 @@ public class HostingTests : EngineFixture
     }
 
     [Fact]
+    public void The_frame_table_holds_every_step_in_the_documented_order()
+    {
+        Assert.Equal(new[]
+        {
+            "clocks", "platform notices", "input", "scene loads", "ads", "localisation", "video ends", "start",
+            "event system and UI", "update", "invocations", "routines", "physics", "animators, cutscenes, particles and shake",
+            "tweens", "late update", "destruction", "layout", "draw lists", "audio", "end-of-frame waits", "save flush",
+        }, Host.World.FrameSteps.Select(s => s.Name));
+        Assert.Equal(Enum.GetValues<FramePhase>(), Host.World.FrameSteps.Select(s => s.Phase).Distinct());
+    }
+
+    [Fact]
     public void The_phases_run_in_order_and_physics_only_when_game_time_advances()
     {
         var order = new List<string>();
-        var world = EngineWorld.Current;
+        var world = Host.World;
         foreach (var phase in Enum.GetValues<FramePhase>())
         {
-            var name = phase.ToString();
+            var name = $"[{phase}]";
             world.AddSystem(phase, () => order.Add(name));
         }
         var p = Make("p").AddComponent<Probe>();
@@ -105,14 +129,15 @@ public class HostingTests : EngineFixture
         Host.Step();
         Assert.Equal(new[]
         {
-            "ServiceCallbacks", "Start", "EventSystem", "Update", "Invoke", "Routine", "Physics", "Animation", "Tweens",
-            "Layout", "EndOfFrame", "EndOfFrameWait",
+            "[Clocks]", "[Notices]", "[Input]", "[Scenes]", "[ServiceCallbacks]", "Start", "[Start]", "[EventSystem]",
+            "Update", "[Update]", "Invoke", "[Invocations]", "Routine", "[Routines]", "[Physics]", "[Animation]", "[Tweens]",
+            "[LateUpdate]", "[Destruction]", "[Layout]", "[DrawLists]", "[Audio]", "EndOfFrameWait", "[EndOfFrameWaits]", "[SaveFlush]",
         }, order);
 
         order.Clear();
         Time.timeScale = 0f;
         Host.Step();
-        Assert.DoesNotContain("Physics", order);
+        Assert.DoesNotContain("[Physics]", order);
 
         IEnumerator Routine()
         {
@@ -126,7 +151,7 @@ public class HostingTests : EngineFixture
     [Fact]
     public void A_throwing_system_is_logged_and_the_frame_goes_on()
     {
-        EngineWorld.Current.AddSystem(FramePhase.Tweens, () => throw new InvalidOperationException("tween broke"));
+        Host.World.AddSystem(FramePhase.Tweens, () => throw new InvalidOperationException("tween broke"));
         Make("p").AddComponent<Probe>();
         Host.Step(2);
         Assert.Equal(2, CallsOf("LateUpdate").Length);

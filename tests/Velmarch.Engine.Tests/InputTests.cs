@@ -121,20 +121,22 @@ public class InputTests : EngineFixture
     [Fact]
     public void While_a_text_field_has_focus_the_games_keys_read_as_up_and_the_mouse_still_works()
     {
-        Input.TextFieldFocused = true;
+        // The event system sets the flag each frame from the field that has focus; here it is set by hand after the step.
         Host.Input.Hold(Key.A);
         Host.Step();
+        Input.TextFieldFocused = true;
         Assert.Equal((false, false, false), (Input.GetKey(Key.A), Input.GetKeyDown(Key.A), Input.anyKeyDown));
 
         Host.Input.PointerDown(new Vector2(5, 5));
         Host.Step();
+        Input.TextFieldFocused = true;
         Assert.Equal((true, true), (Input.GetMouseButtonDown(0), Input.anyKeyDown));
 
         Input.TextFieldFocused = false;
         Assert.True(Input.GetKey(Key.A));   // still held, seen again once the edit is over
         Host.Input.Release(Key.A);
-        Input.TextFieldFocused = true;
         Host.Step();
+        Input.TextFieldFocused = true;
         Assert.False(Input.GetKeyUp(Key.A));
     }
 

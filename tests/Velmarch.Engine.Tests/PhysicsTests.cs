@@ -329,6 +329,7 @@ public class PhysicsTests : EngineFixture
         Assert.Equal(8, LayerMask.NameToLayer("Gates"));
         Assert.Equal(1 << 8 | 1 << 0, LayerMask.GetMask("Gates", "Default", "Nowhere"));
         Host.Dispose();
+        using var next = Hosting.HeadlessHost.Create();
         Assert.Equal(-1, LayerMask.NameToLayer("Gates"));
         Assert.Equal("Default", LayerMask.LayerToName(0));
     }

@@ -8,11 +8,7 @@ public sealed class SaveStoreTests : IDisposable
 {
     readonly StoreSandbox box = new();
 
-    public void Dispose()
-    {
-        SaveStore.File = null;
-        box.Dispose();
-    }
+    public void Dispose() => box.Dispose();
 
     SaveFile Open() => new(box.Dir);
 
@@ -408,6 +404,8 @@ public sealed class SaveStoreTests : IDisposable
     [Fact]
     public void The_static_store_works_on_the_open_file_and_ignores_calls_without_one()
     {
+        using var host = Hosting.HeadlessHost.Create(new Hosting.HostOptions { SaveDirectory = box.Dir });
+        SaveStore.File = null;
         SaveStore.Save("A", 1); // no file: ignored, logged once
         SaveStore.Save("B", 1);
         Assert.Equal(5, SaveStore.Load("A", 5));

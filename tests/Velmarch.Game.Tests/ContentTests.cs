@@ -1,5 +1,6 @@
 using Velmarch.Engine;
 using Velmarch.Engine.Content;
+using Velmarch.Engine.Hosting;
 
 namespace Velmarch.Game.Tests;
 
@@ -32,14 +33,12 @@ public class ContentTests
     [Fact]
     public void An_item_without_a_rarity_is_basic()
     {
+        // The loaded content belongs to a host's world, as it does in the game.
+        using var host = HeadlessHost.Create();
         GameContent.Current = GameContent.Load(ShippedRoot, loadMedia: false);
-        try
-        {
-            var item = new BrainrotSo { id = "plain" };
-            Assert.Equal(RarityType.BASIC, item.RaritySo!.rarityType);
-            Assert.Equal(new Color32(0xA3, 0xAB, 0xB5, 255), item.RaritySo.rarityColor);
-        }
-        finally { GameContent.Current = null; }
+        var item = new BrainrotSo { id = "plain" };
+        Assert.Equal(RarityType.BASIC, item.RaritySo!.rarityType);
+        Assert.Equal(new Color32(0xA3, 0xAB, 0xB5, 255), item.RaritySo.rarityColor);
     }
 
     [Fact]

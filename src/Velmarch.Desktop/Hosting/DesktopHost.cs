@@ -52,6 +52,7 @@ public sealed class DesktopHost : EngineHost
         renderer = new SceneRenderer();
         ui = new Ui.UiRenderer(Path.Combine(ContentRoot, "Fonts", "Comfortaa-Bold.ttf"));
         OpenAudio();
+        Log.Info("Frame steps: {0}", string.Join(", ", World.FrameSteps));
     }
 
     /// <summary>Opens the window and the host; throws when no window can be opened.</summary>

@@ -35,18 +35,15 @@ public sealed class AdOverlay
     /// <summary>The sorting order of the overlay's canvas: above every canvas of the game.</summary>
     public const int SortingOrder = AdOverlayCanvas.SortingOrder;
 
-    static AdOverlay? showing;
-
-    static AdOverlay() => EngineStatics.Register(static () => showing = null);
-
     /// <summary>The overlay that is up, if any; the host suspends the world while it is set.</summary>
-    public static AdOverlay? Showing => showing;
+    public static AdOverlay? Showing => EngineWorld.Current.Ads.Showing;
 
     /// <summary>Canvas point of the Close control's centre, for tests that click it through the host's input.</summary>
     public static Vector2 CloseControlPosition => CloseControl.Center;
 
     public static Vector2 BodyPosition => Body.Center;
 
+    readonly AdsState ads;
     readonly Action<AdOverlay, bool> onClose;
     readonly Action<AdOverlay> onClick;
     bool pressedClose;
@@ -54,8 +51,9 @@ public sealed class AdOverlay
     bool hoveredClose;
     AdOverlayCanvas? view;
 
-    internal AdOverlay(string adUnitId, double countdownSeconds, Action<AdOverlay, bool> onClose, Action<AdOverlay> onClick)
+    internal AdOverlay(EngineWorld world, string adUnitId, double countdownSeconds, Action<AdOverlay, bool> onClose, Action<AdOverlay> onClick)
     {
+        ads = world.Ads;
         AdUnitId = adUnitId;
         CountdownSeconds = countdownSeconds;
         this.onClose = onClose;
@@ -88,7 +86,7 @@ public sealed class AdOverlay
     internal void Open()
     {
         IsOpen = true;
-        showing = this;
+        ads.Showing = this;
         view = new AdOverlayCanvas();
         view.Show(this, false, false);
     }
@@ -126,7 +124,7 @@ public sealed class AdOverlay
     {
         if (!IsOpen) return;
         IsOpen = false;
-        if (ReferenceEquals(showing, this)) showing = null;
+        if (ReferenceEquals(ads.Showing, this)) ads.Showing = null;
         view?.Destroy();
         view = null;
         onClose(this, completed);
@@ -137,7 +135,7 @@ public sealed class AdOverlay
     /// <summary>The host's step while the overlay is up (the world does not advance).</summary>
     internal static void StepSuspended(EngineWorld world, double realDt)
     {
-        var overlay = showing;
+        var overlay = world.Ads.Showing;
         if (overlay is null) return;
         var input = world.InputState;
         input.Latch();

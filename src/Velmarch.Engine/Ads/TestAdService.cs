@@ -25,10 +25,12 @@ public sealed class TestAdService : IAdService
     IAdShowListener? showingListener;
     bool showPending;
 
-    public TestAdService()
+    /// <summary>A stand-in for the current world; it delivers its callbacks once it is the world's service.</summary>
+    public TestAdService() : this(EngineWorld.Current) { }
+
+    internal TestAdService(EngineWorld world)
     {
-        world = EngineWorld.Current;
-        world.AddSystem(FramePhase.ServiceCallbacks, Deliver);
+        this.world = world;
         banner = new TestBanner(this);
     }
 
@@ -169,7 +171,7 @@ public sealed class TestAdService : IAdService
     {
         showPending = false;
         showingListener = listener;
-        var overlay = new AdOverlay(unit, CountdownSeconds, OnOverlayClosed, OnOverlayClicked);
+        var overlay = new AdOverlay(world, unit, CountdownSeconds, OnOverlayClosed, OnOverlayClicked);
         Overlay = overlay;
         overlay.Open();
         listener?.OnShowStart(unit);
@@ -212,7 +214,7 @@ public sealed class TestAdService : IAdService
     }
 
     /// <summary>The service phase: everything queued in an earlier frame whose time has come, in queue order.</summary>
-    void Deliver()
+    internal void Deliver()
     {
         if (queue.Count == 0) return;
         int frame = world.Clock.FrameCount;

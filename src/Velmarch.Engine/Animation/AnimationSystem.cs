@@ -13,49 +13,30 @@ internal interface IAnimationStep
 /// </summary>
 internal sealed class AnimationSystem
 {
-    static AnimationSystem? animation;
-    static AnimationSystem? services;
-
-    static AnimationSystem() => EngineStatics.Register(static () => { animation = null; services = null; });
-
-    readonly EngineWorld world;
     readonly List<IAnimationStep?> items = new(32);
     bool stepping;
     bool holes;
 
-    AnimationSystem(EngineWorld world, FramePhase phase)
-    {
-        this.world = world;
-        world.AddSystem(phase, Step);
-    }
-
-    static ref AnimationSystem? Slot(FramePhase phase) => ref phase == FramePhase.Animation ? ref animation : ref services;
-
-    internal static AnimationSystem Get(FramePhase phase = FramePhase.Animation)
-    {
-        var world = EngineWorld.Current;
-        ref var slot = ref Slot(phase);
-        if (slot is null || !ReferenceEquals(slot.world, world)) slot = new AnimationSystem(world, phase);
-        return slot;
-    }
+    static AnimationSystem For(EngineWorld world, FramePhase phase) =>
+        phase == FramePhase.ServiceCallbacks ? world.VideoEnds : world.Animation;
 
     internal static void Register(IAnimationStep item, FramePhase phase = FramePhase.Animation)
     {
-        var system = Get(phase);
+        var system = For(EngineWorld.Current, phase);
         if (!system.items.Contains(item)) system.items.Add(item);
     }
 
     internal static void Unregister(IAnimationStep item, FramePhase phase = FramePhase.Animation)
     {
-        var system = Slot(phase);
-        if (system is null || !ReferenceEquals(system.world, EngineWorld.CurrentOrNull)) return;
+        if (EngineWorld.CurrentOrNull is not { } world) return;
+        var system = For(world, phase);
         int i = system.items.IndexOf(item);
         if (i < 0) return;
         if (system.stepping) { system.items[i] = null; system.holes = true; }
         else system.items.RemoveAt(i);
     }
 
-    void Step()
+    internal void Step()
     {
         stepping = true;
         int n = items.Count;

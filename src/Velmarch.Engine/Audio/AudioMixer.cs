@@ -33,12 +33,8 @@ public sealed class AudioMixer
     /// <summary>At or below this many decibels a group is silent.</summary>
     public const float SilentDecibels = -80f;
 
-    static AudioMixer? main;
-
-    static AudioMixer() => EngineStatics.Register(static () => main = null);
-
     /// <summary>The mixer of the current host.</summary>
-    public static AudioMixer Main => main ??= new AudioMixer();
+    public static AudioMixer Main => EngineWorld.Current.Audio.Mixer;
 
     readonly (string parameter, AudioMixerGroup group)[] exposed;
     readonly float[] decibels;

@@ -3,19 +3,16 @@ namespace Velmarch.Engine.Audio;
 /// <summary>The current host's audio backend; its per-frame update runs after drawing.</summary>
 public static class AudioSystem
 {
-    static IAudioBackend? backend;
+    /// <summary>The backend of the current host (the recording one unless the host gave another).</summary>
+    public static IAudioBackend Backend => EngineWorld.Current.Audio.Backend;
+}
 
-    static AudioSystem() => EngineStatics.Register(static () => backend = null);
+/// <summary>A world's audio: the backend that plays it and the game's mixer.</summary>
+internal sealed class AudioState
+{
+    internal IAudioBackend Backend = new NullAudioBackend();
+    internal readonly AudioMixer Mixer = new();
 
-    /// <summary>The backend of the current host (a recording one when no host installed any).</summary>
-    public static IAudioBackend Backend => backend ??= new NullAudioBackend();
-
-    /// <summary>Called by the host once its world exists.</summary>
-    internal static void Install(IAudioBackend audio, EngineWorld world)
-    {
-        backend = audio;
-        world.AddSystem(FramePhase.EndOfFrame, Step);
-    }
-
-    static void Step() => backend?.Update();
+    /// <summary>The audio step after drawing: the backend takes this frame's state.</summary>
+    internal void Update() => Backend.Update();
 }

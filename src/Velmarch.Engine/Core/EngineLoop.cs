@@ -1,34 +1,59 @@
-using Velmarch.Engine.Save;
-
 namespace Velmarch.Engine;
 
+/// <summary>The named phases of a frame, in the order they run (the frame table in EngineLoop.cs holds their steps).</summary>
+public enum FramePhase
+{
+    Clocks, Notices, Input, Scenes, ServiceCallbacks, Start, EventSystem, Update, Invocations, Routines,
+    Physics, Animation, Tweens, LateUpdate, Destruction, Layout, DrawLists,
+    // the host draws here
+    Audio, EndOfFrameWaits, SaveFlush,
+}
+
+/// <summary>One step of the frame table: the phase it belongs to and a name for logs and comparisons.</summary>
+public sealed class FrameStep
+{
+    internal FrameStep(FramePhase phase, string name, Action run) => (Phase, Name, Run) = (phase, name, run);
+
+    public FramePhase Phase { get; }
+    public string Name { get; }
+    internal Action Run { get; }
+
+    public override string ToString() => Name;
+}
+
 /*
- * One frame = Tick(realDt), then the host renders, then EndFrame(). The phases, in order:
+ * One frame = Tick(realDt), then the host draws, then EndFrame(). The table below is the whole frame, in order:
  *
- *   P1  clocks advance (deltaTime = min(realDt, 0.1 s) x timeScale)
- *   P2  queued platform notices (focus changes, resume), in arrival order; focus loss releases input
- *   P3  input edges of this frame are latched from the host's input source
- *   P4  due scene loads and unloads complete
- *   P5  FramePhase.ServiceCallbacks (advertising, video end)
- *   P6  Start for pending components, in OnEnable order
- *   P7  FramePhase.EventSystem (UI pointer and keyboard)
- *   P8  Update
- *   P9  due invocations
- *   P10 due routines and tasks resume, in start order
- *   P11 FramePhase.Physics, only when deltaTime > 0
- *   P12 FramePhase.Animation (animators, particles, shake)
- *   P13 FramePhase.Tweens
- *   P14 LateUpdate
- *   P15 deferred destructions, in the order of the Destroy calls
- *   P16 FramePhase.Layout (dirty canvases)
- *       the host renders
- *   P17 FramePhase.EndOfFrame, then end-of-frame waits resume
- *   P18 the save store flushes if dirty
+ *   clocks advance (deltaTime = min(realDt, 0.1 s) x timeScale)
+ *   queued platform notices (focus changes, resume), in arrival order; focus loss releases input
+ *   input edges of this frame are latched from the host's input source
+ *   due scene loads and unloads complete
+ *   service callbacks: advertising, then localisation ready, then video ends
+ *   Start for pending components, in OnEnable order
+ *   the event system and UI (pointer, keyboard focus)
+ *   Update
+ *   due invocations
+ *   due routines and tasks resume, in start order
+ *   physics, only when game time advanced
+ *   animators, cutscenes, particles and shake, in the order they were enabled
+ *   tweens
+ *   LateUpdate
+ *   deferred destructions, in the order of the Destroy calls
+ *   layout of changed canvases, then the draw lists
+ *       the host draws
+ *   the audio backend takes the frame's audio state
+ *   end-of-frame waits resume
+ *   the save store flushes if dirty
  *
- * Each phase walks a snapshot of its work: what is created during a phase first takes part in that phase next frame.
+ * Each step walks a snapshot of its work: what is created during a step first takes part in that step next frame.
+ * Both hosts step this same table; a step that throws is logged and the frame goes on.
  */
 public sealed partial class EngineWorld
 {
+    readonly List<FrameStep> frame;
+    int drawAt;
+    double frameDelta;
+
     readonly List<Component> updateList = new();
     readonly List<Component> lateUpdateList = new();
     int updateListVersion = -1;
@@ -37,74 +62,76 @@ public sealed partial class EngineWorld
 
     internal readonly record struct Notice(Hook Hook, bool Value);
 
+    List<FrameStep> BuildFrame()
+    {
+        var steps = new List<FrameStep>
+        {
+            new(FramePhase.Clocks, "clocks", () => Clock.Advance(frameDelta)),
+            new(FramePhase.Notices, "platform notices", DeliverNotices),
+            new(FramePhase.Input, "input", InputState.Latch),
+            new(FramePhase.Scenes, "scene loads", () => Scenes.RunDueOperations(Clock.FrameCount)),
+            new(FramePhase.ServiceCallbacks, "ads", Ads.DeliverDue),
+            new(FramePhase.ServiceCallbacks, "localisation", Localization.CompleteWhenReleased),
+            new(FramePhase.ServiceCallbacks, "video ends", VideoEnds.Step),
+            new(FramePhase.Start, "start", RunStarts),
+            new(FramePhase.EventSystem, "event system and UI", Ui.EventPhase),
+            new(FramePhase.Update, "update", RunUpdate),
+            new(FramePhase.Invocations, "invocations", () => Invocations.RunDue(Clock.Time, Clock.FrameCount)),
+            new(FramePhase.Routines, "routines", () => Routines.RunDue(this)),
+            new(FramePhase.Physics, "physics", Physics.Step),
+            new(FramePhase.Animation, "animators, cutscenes, particles and shake", Animation.Step),
+            new(FramePhase.Tweens, "tweens", Tweens.Step),
+            new(FramePhase.LateUpdate, "late update", RunLateUpdate),
+            new(FramePhase.Destruction, "destruction", RunDestructions),
+            new(FramePhase.Layout, "layout", Ui.EnsureLayout),
+            new(FramePhase.DrawLists, "draw lists", Ui.BuildDrawList),
+            new(FramePhase.Audio, "audio", Audio.Update),
+            new(FramePhase.EndOfFrameWaits, "end-of-frame waits", () => Routines.RunEndOfFrame(this)),
+            new(FramePhase.SaveFlush, "save flush", () => SaveFile?.FlushIfDirty()),
+        };
+        drawAt = steps.FindIndex(s => s.Phase > FramePhase.DrawLists);
+        return steps;
+    }
+
+    /// <summary>The frame, step by step, in the order it runs (the same on every host).</summary>
+    public IReadOnlyList<FrameStep> FrameSteps => frame;
+
+    /// <summary>Adds a step at the end of a phase (tests and tools watch the frame this way).</summary>
+    internal void AddSystem(FramePhase phase, Action step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        int at = frame.FindLastIndex(s => s.Phase <= phase) + 1;
+        frame.Insert(at, new FrameStep(phase, $"{step.Method.DeclaringType?.Name}.{step.Method.Name}", step));
+        drawAt = frame.FindIndex(s => s.Phase > FramePhase.DrawLists);
+    }
+
     internal void QueueNotice(Hook hook, bool value) => notices.Add(new Notice(hook, value));
 
-    /// <summary>P1 to P16.</summary>
+    /// <summary>Every step up to the draw lists.</summary>
     internal void Tick(double realDt)
     {
         InFrame = true;
-        PhaseTick++;
-        Clock.Advance(realDt);
-
-        PhaseTick++;
-        DeliverNotices();
-
-        PhaseTick++;
-        InputState.Latch();
-
-        PhaseTick++;
-        Scenes.RunDueOperations(Clock.FrameCount);
-
-        RunSystems(FramePhase.ServiceCallbacks);
-
-        PhaseTick++;
-        RunStarts();
-
-        RunSystems(FramePhase.EventSystem);
-
-        PhaseTick++;
-        RunUpdates(updateList, ref updateListVersion, late: false);
-
-        PhaseTick++;
-        Invocations.RunDue(Clock.Time, Clock.FrameCount);
-
-        PhaseTick++;
-        Routines.RunDue(this);
-
-        if (Clock.DeltaTime > 0f) RunSystems(FramePhase.Physics);
-        RunSystems(FramePhase.Animation);
-        RunSystems(FramePhase.Tweens);
-
-        PhaseTick++;
-        RunUpdates(lateUpdateList, ref lateUpdateListVersion, late: true);
-
-        PhaseTick++;
-        RunDestructions();
-
-        RunSystems(FramePhase.Layout);
+        frameDelta = realDt;
+        RunSteps(0, drawAt);
     }
 
-    /// <summary>P17 and P18, after the host has drawn.</summary>
+    /// <summary>The steps after the host has drawn.</summary>
     internal void EndFrame()
     {
-        RunSystems(FramePhase.EndOfFrame);
-        PhaseTick++;
-        Routines.RunEndOfFrame(this);
-        PhaseTick++;
-        try { SaveStore.File?.FlushIfDirty(); }
-        catch (Exception ex) { Log.Exception(ex, "Save flush at the end of the frame"); }
+        RunSteps(drawAt, frame.Count);
         InFrame = false;
     }
 
-    void RunSystems(FramePhase phase)
+    void RunSteps(int from, int to)
     {
-        PhaseTick++;
-        var list = systems[(int)phase];
-        int n = list.Count;
-        for (int i = 0; i < n && i < list.Count; i++)
+        for (int i = from; i < to; i++)
         {
-            try { list[i](); }
-            catch (Exception ex) { Log.Exception(ex, $"{phase} system {list[i].Method.DeclaringType?.Name}.{list[i].Method.Name}"); }
+            var step = frame[i];
+            PhaseTick++;
+            // Triggers are evaluated only on frames in which game time moves.
+            if (step.Phase == FramePhase.Physics && Clock.DeltaTime <= 0f) continue;
+            try { step.Run(); }
+            catch (Exception ex) { Log.Exception(ex, $"{step.Phase} step '{step.Name}'"); }
         }
     }
 
@@ -135,6 +162,10 @@ public sealed partial class EngineWorld
         }
         startRunning.Clear();
     }
+
+    void RunUpdate() => RunUpdates(updateList, ref updateListVersion, late: false);
+
+    void RunLateUpdate() => RunUpdates(lateUpdateList, ref lateUpdateListVersion, late: true);
 
     void RunUpdates(List<Component> list, ref int version, bool late)
     {

@@ -1,32 +1,59 @@
+using Velmarch.Engine.Ads;
+using Velmarch.Engine.Animation;
+using Velmarch.Engine.Audio;
+using Velmarch.Engine.Localization;
+using Velmarch.Engine.Physics;
+using Velmarch.Engine.Platform;
+using Velmarch.Engine.Rendering;
+using Velmarch.Engine.Tweens;
+using Velmarch.Engine.UI;
+
 namespace Velmarch.Engine;
 
-/// <summary>Hooks by which later subsystems take part in the frame (see EngineLoop.cs for where each runs).</summary>
-public enum FramePhase { ServiceCallbacks, EventSystem, Physics, Animation, Tweens, Layout, EndOfFrame }
-
 /// <summary>
-/// The one world of the current host: objects, scenes, clocks, input, routines, invocations and the systems of the
-/// later subsystems. Static facades (Time, Input, SceneManager) read it.
+/// The one world of the current host. It makes and owns every subsystem of a run (objects, scenes, clocks, input,
+/// routines, UI, physics, animation, tweens, rendering lists, audio, localisation, ads, the save file) and
+/// steps them in the order of its frame table (EngineLoop.cs). The static facades (Time, Input, SceneManager, Tween,
+/// Physics, Advertisement, SaveStore, …) read it. A new host is a new world, so dropping the world is the reset.
 /// </summary>
 public sealed partial class EngineWorld
 {
     static EngineWorld? current;
 
-    static EngineWorld() => EngineStatics.Register(() => current = null);
+    /// <summary>The world of the live host; throws when no host runs.</summary>
+    public static EngineWorld Current => current ?? NoHost();
 
-    /// <summary>The world of the live host (a bare world is made on first use when no host is running).</summary>
-    public static EngineWorld Current => current ??= new EngineWorld();
+    // Kept out of the getter so that it stays small enough to inline.
+    static EngineWorld NoHost() => throw new InvalidOperationException(
+        "No engine host is running: create a HeadlessHost (tests, tools) or the desktop host before using the engine.");
 
     internal static EngineWorld? CurrentOrNull => current;
 
     internal static void Install(EngineWorld? world) => current = world;
 
     int nextInstanceId;
-    readonly List<Action>[] systems = new List<Action>[7];
+
+    // The subsystems of one run; the frame table (EngineLoop.cs) says when each one steps.
     internal readonly TimeState Clock = new();
     internal readonly InputState InputState = new();
     internal readonly SceneState Scenes;
-    internal readonly RoutineScheduler Routines = new();
+    internal readonly AdsState Ads;
+    internal readonly LocalizationState Localization = new();
+    internal readonly AnimationSystem VideoEnds = new();
+    internal readonly UiState Ui;
     internal readonly InvocationList Invocations = new();
+    internal readonly RoutineScheduler Routines = new();
+    internal readonly PhysicsWorld Physics = new();
+    internal readonly AnimationSystem Animation = new();
+    internal readonly TweenRunner Tweens;
+    internal readonly RenderLists Rendering = new();
+    internal readonly AudioState Audio = new();
+    internal readonly PlatformState Platform = new();
+    internal Save.SaveFile? SaveFile;
+
+    /// <summary>The keys of faults already logged once in this run.</summary>
+    internal readonly HashSet<string> LoggedOnce = new(StringComparer.Ordinal);
+
     internal IClipboard Clipboard = new MemoryClipboard();
     /// <summary>The host that steps this world (the UI reads the viewport size from it).</summary>
     internal Hosting.IGameHost? Host;
@@ -35,6 +62,7 @@ public sealed partial class EngineWorld
     List<Component> startRunning = new();
     readonly List<EngineObject> destroyQueue = new();
     readonly List<(EngineObject target, double due)> delayedDestroys = new();
+    readonly List<IWorldLocal> locals = new();
 
     int buildDepth;
     Scene? buildingScene;
@@ -43,32 +71,36 @@ public sealed partial class EngineWorld
     /// <summary>Bumped by anything that changes which components exist or their order; the update lists rebuild lazily.</summary>
     internal int StructureVersion;
 
-    /// <summary>Bumped at the start of each phase, so waits can tell "later in this frame" from "next frame".</summary>
+    /// <summary>Bumped at the start of each step, so waits can tell "later in this frame" from "next frame".</summary>
     internal int PhaseTick;
 
     internal bool InFrame;
 
     internal EngineWorld()
     {
-        for (int i = 0; i < systems.Length; i++) systems[i] = new List<Action>();
         Scenes = new SceneState(this);
+        Ads = new AdsState(this);
+        Ui = new UiState(this);
+        Tweens = new TweenRunner(this);
+        frame = BuildFrame();
     }
 
     /// <summary>Raised at the Destroy call (and at teardown) for every object and component that goes away.</summary>
     public event Action<EngineObject>? ObjectDestroyed;
 
-    /// <summary>Adds a step to a phase of every frame; steps run in the order added, each inside the exception guard.</summary>
-    public void AddSystem(FramePhase phase, Action step)
-    {
-        ArgumentNullException.ThrowIfNull(step);
-        systems[(int)phase].Add(step);
-    }
-
-    public bool RemoveSystem(FramePhase phase, Action step) => systems[(int)phase].Remove(step);
-
     internal int NextInstanceId() => ++nextInstanceId;
 
     internal void StructureChanged() => StructureVersion++;
+
+    /// <summary>A world-scoped static slot that holds a value of this world; the world empties it when it is dropped.</summary>
+    internal void Own(IWorldLocal local) => locals.Add(local);
+
+    /// <summary>The host is gone: every world-scoped slot lets go of what it held for this world.</summary>
+    internal void Drop()
+    {
+        foreach (var local in locals) local.Release(this);
+        locals.Clear();
+    }
 
     internal void RaiseDestroyed(EngineObject x)
     {

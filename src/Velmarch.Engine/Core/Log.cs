@@ -16,27 +16,16 @@ public interface ILogSink
 }
 
 /// <summary>
-/// The engine's debug log. Nothing is formatted or allocated unless a line is actually written.
+/// The engine's debug log. Nothing is formatted or allocated unless a line is actually written. Lines carry the
+/// current world's frame; the sinks are process-wide because code without a host (content loading, the save file,
+/// tools) logs too: whoever adds a sink removes it (a host removes its own when it is disposed).
 /// </summary>
 public static class Log
 {
     static readonly List<ILogSink> sinks = new();
-    static readonly HashSet<string> onceKeys = new(StringComparer.Ordinal);
-
-    /// <summary>Frame number stamped on entries; the engine loop keeps it current.</summary>
-    public static Func<int>? FrameSource { get; set; }
-
-    static Log() => EngineStatics.Register(Reset);
 
     public static void AddSink(ILogSink sink) { lock (sinks) sinks.Add(sink); }
     public static void RemoveSink(ILogSink sink) { lock (sinks) sinks.Remove(sink); }
-
-    internal static void Reset()
-    {
-        lock (sinks) sinks.Clear();
-        onceKeys.Clear();
-        FrameSource = null;
-    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -50,15 +39,15 @@ public static class Log
     public static void Exception(System.Exception ex, string context) =>
         Write(LogLevel.Error, $"{context}: {ex.GetType().FullName}: {ex.Message}\n{ex.StackTrace}");
 
-    /// <summary>Logs a repeated fault only the first time its key is seen (per host).</summary>
+    /// <summary>Logs a repeated fault only the first time its key is seen (per host; every time without one).</summary>
     public static void Once(string key, LogLevel level, string message)
     {
-        if (onceKeys.Add(key)) Write(level, message);
+        if (EngineWorld.CurrentOrNull is not { } world || world.LoggedOnce.Add(key)) Write(level, message);
     }
 
     public static void Write(LogLevel level, string text)
     {
-        var entry = new LogEntry(level, text, FrameSource?.Invoke() ?? 0);
+        var entry = new LogEntry(level, text, EngineWorld.CurrentOrNull?.Clock.FrameCount ?? 0);
         ILogSink[] snapshot;
         lock (sinks)
         {

@@ -7,8 +7,8 @@ using Velmarch.Engine.Save;
 namespace Velmarch.Engine.Hosting;
 
 /// <summary>
-/// Holds the one world of the process: creating a host resets every static of the engine and the game, and a second
-/// host cannot be created while one lives. Hosts feed frame times, input and platform notices.
+/// Holds the one world of the process: creating a host makes a fresh world (every subsystem new, every world-scoped
+/// slot empty), and a second host cannot be created while one lives. Hosts feed frame times, input and platform notices.
 /// </summary>
 public abstract class EngineHost : IGameHost, IDisposable
 {
@@ -29,29 +29,29 @@ public abstract class EngineHost : IGameHost, IDisposable
                 throw new InvalidOperationException("An engine host is already running in this process; dispose it before creating another.");
             live = this;
         }
+        LogCapture = new CaptureLogSink();
         try
         {
             SetInvariantCulture();
-            EngineStatics.ResetAll();
             world = new EngineWorld();
             EngineWorld.Install(world);
             world.Host = this;
-            LogCapture = new CaptureLogSink();
             Log.AddSink(LogCapture);
-            Log.FrameSource = static () => EngineWorld.CurrentOrNull?.Clock.FrameCount ?? 0;
-            WallClock.Source = options.Clock;
-            GameRandom.Source = options.Random;
+            world.Platform.Clock = options.Clock;
+            world.Platform.Random = options.Random;
             ContentRoot = options.ContentRoot;
             SaveDirectory = string.IsNullOrEmpty(options.SaveDirectory) ? DefaultSaveDirectory() : options.SaveDirectory;
             ViewportWidth = options.ViewportWidth;
             ViewportHeight = options.ViewportHeight;
             Platform = options.Platform ?? new HeadlessPlatformServices(SaveDirectory, "0.0.0");
-            SaveStore.File = new SaveFile(SaveDirectory);
+            world.SaveFile = new SaveFile(SaveDirectory);
             AudioBackend = options.AudioBackend ?? new NullAudioBackend();
-            AudioSystem.Install(AudioBackend, world);
+            world.Audio.Backend = AudioBackend;
         }
         catch
         {
+            Log.RemoveSink(LogCapture);
+            EngineWorld.Install(null);
             lock (gate) live = null;
             throw;
         }
@@ -80,13 +80,13 @@ public abstract class EngineHost : IGameHost, IDisposable
     public int ViewportWidth
     {
         get => viewportWidth;
-        protected set { viewportWidth = value; Rendering.Camera.viewportSize = new Vector2(viewportWidth, viewportHeight); }
+        protected set { viewportWidth = value; world.Rendering.ViewportSize = new Vector2(viewportWidth, viewportHeight); }
     }
 
     public int ViewportHeight
     {
         get => viewportHeight;
-        protected set { viewportHeight = value; Rendering.Camera.viewportSize = new Vector2(viewportWidth, viewportHeight); }
+        protected set { viewportHeight = value; world.Rendering.ViewportSize = new Vector2(viewportWidth, viewportHeight); }
     }
 
     int viewportWidth, viewportHeight;
@@ -117,7 +117,7 @@ public abstract class EngineHost : IGameHost, IDisposable
     public void RunFrame(double realDt)
     {
         if (disposed || tornDown) return;
-        if (Ads.AdOverlay.Showing is not null)
+        if (world.Ads.Showing is not null)
         {
             // Behind a full-screen ad only the overlay runs (its real-time countdown and its input); the world waits.
             Ads.AdOverlay.StepSuspended(world, realDt);
@@ -135,7 +135,7 @@ public abstract class EngineHost : IGameHost, IDisposable
     protected virtual void Render() { }
 
     /// <summary>Hosts call this once the frame is drawn (before presenting it) to fulfil screenshot requests.</summary>
-    protected static void CompleteScreenCaptures(Func<FrameGrab> grab)
+    protected void CompleteScreenCaptures(Func<FrameGrab> grab)
     {
         if (ScreenCapture.HasPending) ScreenCapture.CompletePending(grab);
     }
@@ -193,9 +193,9 @@ public abstract class EngineHost : IGameHost, IDisposable
         catch (Exception ex) { Log.Exception(ex, "Teardown"); }
     }
 
-    static void FlushSave()
+    void FlushSave()
     {
-        try { SaveStore.File?.Flush(); }
+        try { world.SaveFile?.Flush(); }
         catch (Exception ex) { Log.Exception(ex, "Save flush"); }
     }
 
@@ -205,17 +205,19 @@ public abstract class EngineHost : IGameHost, IDisposable
         if (!tornDown)
         {
             TearDown();
-            try { SaveStore.File?.FlushIfDirty(); }
+            try { world.SaveFile?.FlushIfDirty(); }
             catch (Exception ex) { Log.Exception(ex, "Save flush at dispose"); }
         }
         disposed = true;
         DisposeHost();
-        EngineStatics.ResetAll();
-        EngineWorld.Install(null);
+        Log.RemoveSink(LogCapture);
+        // Dropping the world is the reset: the next host starts from a new one.
+        world.Drop();
+        if (ReferenceEquals(EngineWorld.CurrentOrNull, world)) EngineWorld.Install(null);
         lock (gate) if (ReferenceEquals(live, this)) live = null;
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>Releases what the derived host holds, before the statics reset.</summary>
+    /// <summary>Releases what the derived host holds, before the world is dropped.</summary>
     protected virtual void DisposeHost() { }
 }

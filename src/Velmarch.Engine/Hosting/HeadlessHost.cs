@@ -8,7 +8,7 @@ public sealed class HeadlessHost : EngineHost
         FixedDelta = options.FixedDelta > 0 ? options.FixedDelta : 1.0 / 60.0;
         Input = new ScriptedInput(() => (ViewportWidth, ViewportHeight));
         InputSource = Input;
-        Ads.Advertisement.Service = new Ads.TestAdService { LoadLatency = 0, LoadJitter = 0 };
+        if (World.Ads.Service is Ads.TestAdService ads) (ads.LoadLatency, ads.LoadJitter) = (0, 0);
     }
 
     public static HeadlessHost Create(HostOptions? options = null) => new(options ?? new HostOptions());

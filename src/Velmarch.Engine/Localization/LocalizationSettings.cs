@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Velmarch.Engine.Localization;
 
 /// <summary>
@@ -7,72 +9,57 @@ namespace Velmarch.Engine.Localization;
 /// </summary>
 public static class LocalizationSettings
 {
-    static readonly Locale[] locales = [new Locale("en", "English", 0), new Locale("id", "Indonesian", 1)];
+    internal static readonly ImmutableArray<Locale> Locales = [new Locale("en", "English", 0), new Locale("id", "Indonesian", 1)];
 
-    static StringTables?[] tables = new StringTables?[locales.Length];
-    static Locale selected = locales[0];
-    static AsyncOperation? initialization;
-    static bool holdInitialization;
-    static EngineWorld? pendingWorld;
-
-    static LocalizationSettings() => EngineStatics.Register(Reset);
-
-    static void Reset()
-    {
-        tables = new StringTables?[locales.Length];
-        selected = locales[0];
-        initialization = null;
-        holdInitialization = false;
-        pendingWorld = null;
-        LocaleChanged = new GameEvent<Locale>();
-    }
+    static LocalizationState State => EngineWorld.Current.Localization;
 
     /// <summary>In their fixed order; new languages are only ever appended.</summary>
-    public static IReadOnlyList<Locale> AvailableLocales => locales;
+    public static IReadOnlyList<Locale> AvailableLocales => Locales;
 
     /// <summary>Raised synchronously when <see cref="SelectedLocale"/> changes.</summary>
-    public static GameEvent<Locale> LocaleChanged { get; private set; } = new();
+    public static GameEvent<Locale> LocaleChanged => State.LocaleChanged;
 
     /// <summary>The locale lookups use; English until one is chosen. Setting another locale raises <see cref="LocaleChanged"/>.</summary>
     public static Locale SelectedLocale
     {
-        get => selected;
+        get => State.Selected;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            if (Array.IndexOf(locales, value) < 0)
+            var state = State;
+            if (Locales.IndexOf(value) < 0)
             {
-                Log.Warning("The locale {0} is not one of the available locales; the selection stays {1}.", value, selected);
+                Log.Warning("The locale {0} is not one of the available locales; the selection stays {1}.", value, state.Selected);
                 return;
             }
-            if (ReferenceEquals(selected, value)) return;
-            selected = value;
-            LocaleChanged.Invoke(value);
+            if (ReferenceEquals(state.Selected, value)) return;
+            state.Selected = value;
+            state.LocaleChanged.Invoke(value);
         }
     }
 
     /// <summary>The index of the selected locale; an index outside the list is refused with a warning.</summary>
     public static int SelectedLocaleIndex
     {
-        get => selected.Index;
+        get => State.Selected.Index;
         set
         {
-            if ((uint)value >= (uint)locales.Length)
+            if ((uint)value >= (uint)Locales.Length)
             {
-                Log.Warning("There is no locale at index {0}; the selection stays {1}.", value, selected);
+                Log.Warning("There is no locale at index {0}; the selection stays {1}.", value, State.Selected);
                 return;
             }
-            SelectedLocale = locales[value];
+            SelectedLocale = Locales[value];
         }
     }
 
-    public static Locale? GetLocale(string code) => Array.Find(locales, l => l.Code == code);
+    public static Locale? GetLocale(string code) => Locales.FirstOrDefault(l => l.Code == code);
 
     /// <summary>
     /// Reports when localisation is ready: after <see cref="Initialize"/>, done in the service phase of the next frame
     /// (unless a test holds it). Before any initialisation it is a pending operation.
     /// </summary>
-    public static AsyncOperation InitializationOperation => initialization ??= new AsyncOperation();
+    public static AsyncOperation InitializationOperation => State.Initialization;
 
     /// <summary>
     /// Loads every locale's tables from &lt;contentRoot&gt;/Localization/&lt;code&gt;.json, synchronously. A missing or
@@ -81,34 +68,36 @@ public static class LocalizationSettings
     public static AsyncOperation Initialize(string contentRoot)
     {
         ArgumentNullException.ThrowIfNull(contentRoot);
+        var state = State;
         string folder = Path.Combine(contentRoot, "Localization");
-        foreach (var locale in locales)
+        foreach (var locale in Locales)
         {
             string path = Path.Combine(folder, locale.Code + ".json");
             try
             {
-                tables[locale.Index] = StringTables.Parse(File.ReadAllText(path));
+                state.Tables[locale.Index] = StringTables.Parse(File.ReadAllText(path));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidDataException)
             {
-                tables[locale.Index] = null;
+                state.Tables[locale.Index] = null;
                 Log.Error("The string tables of {0} could not be loaded from {1}: {2}", locale, path, e.Message);
             }
         }
-        return ScheduleCompletion();
+        state.CompletionScheduled = true;
+        return state.Initialization;
     }
 
     /// <summary>Replaces one locale's tables from JSON text (tests and tools); throws on a malformed text.</summary>
     public static void LoadTables(Locale locale, string json)
     {
         ArgumentNullException.ThrowIfNull(locale);
-        tables[locale.Index] = StringTables.Parse(json);
+        State.Tables[locale.Index] = StringTables.Parse(json);
     }
 
     /// <summary>Tests: keeps the initialisation pending until <see cref="ReleaseInitialization"/>.</summary>
-    public static void HoldInitialization() => holdInitialization = true;
+    public static void HoldInitialization() => State.Held = true;
 
-    public static void ReleaseInitialization() => holdInitialization = false;
+    public static void ReleaseInitialization() => State.Held = false;
 
     /// <summary>The text of a reference in the selected locale, or null with a logged error.</summary>
     public static string? Resolve(LocalizedString? reference)
@@ -124,7 +113,9 @@ public static class LocalizationSettings
     /// <summary>The text of (table, key) in the selected locale (possibly ""), or null with a logged error.</summary>
     public static string? GetString(string table, string key)
     {
-        var current = tables[selected.Index];
+        var state = State;
+        var selected = state.Selected;
+        var current = state.Tables[selected.Index];
         if (current is null)
         {
             Log.Error("No string tables are loaded for {0}; '{1}/{2}' has no text.", selected, table, key);
@@ -135,24 +126,22 @@ public static class LocalizationSettings
         else Log.Error("The key '{0}' is missing from the string table '{1}' in {2}.", key, table, selected);
         return null;
     }
+}
 
-    static AsyncOperation ScheduleCompletion()
-    {
-        var op = InitializationOperation;
-        if (op.IsDone) return op;
-        var world = EngineWorld.Current;
-        if (!ReferenceEquals(pendingWorld, world))
-        {
-            pendingWorld = world;
-            world.AddSystem(FramePhase.ServiceCallbacks, CompleteWhenReleased);
-        }
-        return op;
-    }
+/// <summary>A world's localisation: the loaded tables, the selection and the readiness of the initialisation.</summary>
+internal sealed class LocalizationState
+{
+    internal readonly StringTables?[] Tables = new StringTables?[LocalizationSettings.Locales.Length];
+    internal Locale Selected = LocalizationSettings.Locales[0];
+    internal readonly GameEvent<Locale> LocaleChanged = new();
+    internal readonly AsyncOperation Initialization = new();
+    internal bool CompletionScheduled;
+    internal bool Held;
 
-    static void CompleteWhenReleased()
+    /// <summary>The service-callback step: an initialisation started in an earlier frame is done, unless a test holds it.</summary>
+    internal void CompleteWhenReleased()
     {
-        if (holdInitialization || initialization is null || initialization.IsDone) return;
-        if (!ReferenceEquals(pendingWorld, EngineWorld.CurrentOrNull)) return;
-        initialization.Complete();
+        if (!CompletionScheduled || Held || Initialization.IsDone) return;
+        Initialization.Complete();
     }
 }

@@ -26,14 +26,14 @@ public abstract class Collider : Behaviour
     /// <summary>Whether the collider takes part in contacts and ray casts right now.</summary>
     internal bool IsParticipant => Registered && ReceivesCallbacks && !gameObject.pendingDestroy;
 
-    protected internal override void Awake() => PhysicsWorld.Add(this);
+    protected internal override void Awake() => EngineWorld.Current.Physics.Add(this);
 
     protected internal override void OnDisable() => Epoch++;
 
     protected internal override void OnDestroy()
     {
         Epoch++;
-        PhysicsWorld.Remove(this);
+        EngineWorld.CurrentOrNull?.Physics.Remove(this);
     }
 
     /// <summary>Where the ray first meets this collider within maxDistance, if it does (an origin inside hits at 0).</summary>

@@ -1,7 +1,7 @@
 namespace Velmarch.Engine.Physics;
 
 /// <summary>
-/// Layers 0–31 with names ("Default" = 0, "Ignore Raycast" = 2), and masks of them as bit sets.
+/// Layers 0–31 with names ("Default" = 0, "Ignore Raycast" = 2; the names belong to the current world), and masks of them as bit sets.
 /// </summary>
 public struct LayerMask
 {
@@ -13,23 +13,7 @@ public struct LayerMask
 
     public const int Everything = ~0;
 
-    static readonly string[] names = new string[32];
-
-    static LayerMask()
-    {
-        ResetNames();
-        EngineStatics.Register(ResetNames);
-    }
-
-    static void ResetNames()
-    {
-        Array.Clear(names);
-        names[0] = "Default";
-        names[1] = "TransparentFX";
-        names[2] = "Ignore Raycast";
-        names[4] = "Water";
-        names[5] = "UI";
-    }
+    static string?[] Names => EngineWorld.Current.Physics.LayerNames;
 
     public int value;
 
@@ -44,20 +28,21 @@ public struct LayerMask
     public static int NameToLayer(string? layerName)
     {
         if (layerName is null) return -1;
+        var names = Names;
         for (int i = 0; i < names.Length; i++)
             if (string.Equals(names[i], layerName, StringComparison.Ordinal)) return i;
         return -1;
     }
 
     /// <summary>The name of a layer, or "" when it has none.</summary>
-    public static string LayerToName(int layer) => (uint)layer < 32 ? names[layer] ?? "" : "";
+    public static string LayerToName(int layer) => (uint)layer < 32 ? Names[layer] ?? "" : "";
 
     /// <summary>Gives a layer a name, for the game to declare its own layers at start-up.</summary>
     public static void SetLayerName(int layer, string layerName)
     {
         if ((uint)layer >= 32) throw new ArgumentOutOfRangeException(nameof(layer), $"layer {layer} is not in 0–31");
         ArgumentException.ThrowIfNullOrEmpty(layerName);
-        names[layer] = layerName;
+        Names[layer] = layerName;
     }
 
     /// <summary>The mask of the named layers; unknown names are left out.</summary>

@@ -6,13 +6,12 @@ namespace Velmarch.Engine.Physics;
 /// </summary>
 public static class Physics
 {
-    static readonly List<RaycastHit> scratch = new();
 
     /// <summary>Every collider the ray meets within maxDistance on the layers of layerMask, nearest first.</summary>
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.DefaultRaycastLayers)
     {
-        scratch.Clear();
+        var scratch = EngineWorld.Current.Physics.RaycastScratch;
         RaycastNonAlloc(ray, scratch, maxDistance, layerMask);
         RaycastHit[] result = scratch.ToArray();
         scratch.Clear();
@@ -26,7 +25,7 @@ public static class Physics
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         if (ray.direction == System.Numerics.Vector3.Zero || !(maxDistance >= 0f)) return 0;
-        IReadOnlyList<Collider> colliders = PhysicsWorld.Colliders;
+        IReadOnlyList<Collider> colliders = EngineWorld.Current.Physics.Colliders;
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider c = colliders[i];
@@ -46,7 +45,7 @@ public static class Physics
     {
         hitInfo = default;
         bool found = false;
-        IReadOnlyList<Collider> colliders = PhysicsWorld.Colliders;
+        IReadOnlyList<Collider> colliders = EngineWorld.Current.Physics.Colliders;
         if (ray.direction == System.Numerics.Vector3.Zero || !(maxDistance >= 0f)) return false;
         for (int i = 0; i < colliders.Count; i++)
         {

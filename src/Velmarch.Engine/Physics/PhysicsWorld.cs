@@ -5,7 +5,7 @@ namespace Velmarch.Engine.Physics;
 /// previous step's pairs and raises every Enter, then every Stay, then every Exit, pairs in (lower id, higher id)
 /// order and the lower-id side first. All lists are kept between steps, so a steady step allocates nothing.
 /// </summary>
-internal static class PhysicsWorld
+internal sealed class PhysicsWorld
 {
     internal readonly struct Pair
     {
@@ -22,61 +22,50 @@ internal static class PhysicsWorld
     }
 
     // Kept sorted by creation order, so pairs come out sorted without a sort.
-    static readonly List<Collider> colliders = new();
-    static readonly List<Collider> participants = new();
-    static OrientedBox[] boxes = new OrientedBox[64];
-    static List<Pair> previous = new(), current = new();
-    static readonly List<Pair> enters = new(), stays = new(), exits = new();
-    static readonly List<Component> receivers = new();
-    static EngineWorld? hookedWorld;
-    static int stepCount;
-    static bool dispatching;
+    readonly List<Collider> colliders = new();
+    readonly List<Collider> participants = new();
+    OrientedBox[] boxes = new OrientedBox[64];
+    List<Pair> previous = new(), current = new();
+    readonly List<Pair> enters = new(), stays = new(), exits = new();
+    readonly List<Component> receivers = new();
+    int stepCount;
+    bool dispatching;
 
-    static PhysicsWorld() => EngineStatics.Register(Reset);
+    /// <summary>The names of layers 0–31 ("Default" = 0, "Ignore Raycast" = 2); the game may name its own.</summary>
+    internal readonly string?[] LayerNames = new string?[32];
 
-    internal static IReadOnlyList<Collider> Colliders => colliders;
+    /// <summary>Where the ray casts gather hits before copying them out.</summary>
+    internal readonly List<RaycastHit> RaycastScratch = new();
 
-    static void Reset()
+    internal PhysicsWorld()
     {
-        colliders.Clear();
-        participants.Clear();
-        previous.Clear();
-        current.Clear();
-        enters.Clear(); stays.Clear(); exits.Clear();
-        receivers.Clear();
-        Array.Clear(boxes);
-        hookedWorld = null;
-        stepCount = 0;
-        dispatching = false;
+        LayerNames[0] = "Default";
+        LayerNames[1] = "TransparentFX";
+        LayerNames[2] = "Ignore Raycast";
+        LayerNames[4] = "Water";
+        LayerNames[5] = "UI";
     }
 
-    internal static void Add(Collider c)
+    internal IReadOnlyList<Collider> Colliders => colliders;
+
+    internal void Add(Collider c)
     {
         if (c.Registered) return;
-        EnsureHooked();
         int i = colliders.Count;
         while (i > 0 && colliders[i - 1].InstanceId > c.InstanceId) i--;
         colliders.Insert(i, c);
         c.Registered = true;
     }
 
-    internal static void Remove(Collider c)
+    internal void Remove(Collider c)
     {
         if (!c.Registered) return;
         c.Registered = false;
         colliders.Remove(c);
     }
 
-    static void EnsureHooked()
-    {
-        EngineWorld world = EngineWorld.Current;
-        if (hookedWorld == world) return;
-        hookedWorld = world;
-        world.AddSystem(FramePhase.Physics, Step);
-    }
-
     /// <summary>One trigger step; skipped while game time stands still.</summary>
-    internal static void Step()
+    internal void Step()
     {
         if (Time.deltaTime <= 0f || dispatching) return;
         stepCount++;
@@ -98,7 +87,7 @@ internal static class PhysicsWorld
         }
     }
 
-    static void CollectParticipants()
+    void CollectParticipants()
     {
         participants.Clear();
         for (int i = 0; i < colliders.Count; i++)
@@ -112,7 +101,7 @@ internal static class PhysicsWorld
         }
     }
 
-    static void FindPairs()
+    void FindPairs()
     {
         current.Clear();
         int n = participants.Count;
@@ -135,7 +124,7 @@ internal static class PhysicsWorld
     }
 
     // Both lists are sorted by (A, B); one merge walk sorts every pair into Enter, Stay or Exit.
-    static void Classify()
+    void Classify()
     {
         int p = 0, q = 0;
         while (p < previous.Count || q < current.Count)
@@ -161,7 +150,7 @@ internal static class PhysicsWorld
         }
     }
 
-    static void Dispatch(List<Pair> pairs, TriggerEvent contact)
+    void Dispatch(List<Pair> pairs, TriggerEvent contact)
     {
         for (int i = 0; i < pairs.Count; i++)
         {
@@ -176,7 +165,7 @@ internal static class PhysicsWorld
     // A side deactivated, disabled or destroyed by an earlier callback of this step takes part in nothing more.
     static bool StillIn(in Pair pair) => pair.Current && pair.A.IsParticipant && pair.B.IsParticipant;
 
-    static void Deliver(Collider self, Collider other, TriggerEvent contact)
+    void Deliver(Collider self, Collider other, TriggerEvent contact)
     {
         receivers.Clear();
         receivers.AddRange(self.gameObject.components);

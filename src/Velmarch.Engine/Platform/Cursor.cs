@@ -8,14 +8,16 @@ public enum CursorLockMode { None, Locked, Confined }
 /// </summary>
 public static class Cursor
 {
-    static Cursor() => EngineStatics.Register(static () =>
+    public static bool visible
     {
-        visible = true;
-        lockState = CursorLockMode.None;
-    });
-
-    public static bool visible { get; set; } = true;
+        get => EngineWorld.Current.Platform.CursorVisible;
+        set => EngineWorld.Current.Platform.CursorVisible = value;
+    }
 
     /// <summary>Locked keeps the pointer in the window's centre and hides it; Confined keeps it inside the window.</summary>
-    public static CursorLockMode lockState { get; set; } = CursorLockMode.None;
+    public static CursorLockMode lockState
+    {
+        get => EngineWorld.Current.Platform.CursorLock;
+        set => EngineWorld.Current.Platform.CursorLock = value;
+    }
 }

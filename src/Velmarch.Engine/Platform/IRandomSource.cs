@@ -16,14 +16,10 @@ public interface IRandomSource
 /// <summary>The game's way to the random source of the current host.</summary>
 public static class GameRandom
 {
-    static IRandomSource? source;
-
-    static GameRandom() => EngineStatics.Register(() => source = null);
-
     public static IRandomSource Source
     {
-        get => source ??= new DefaultRandomSource();
-        set => source = value;
+        get => EngineWorld.Current.Platform.Random;
+        set => EngineWorld.Current.Platform.Random = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public static float Range(float min, float max) => Source.Range(min, max);

@@ -22,23 +22,22 @@ public readonly record struct FrameGrab(byte[] Pixels, int Width, int Height, in
 /// </summary>
 public static class ScreenCapture
 {
-    static readonly List<ScreenCaptureRequest> pending = new();
+    static List<ScreenCaptureRequest> Pending => EngineWorld.Current.Platform.PendingCaptures;
 
-    static ScreenCapture() => EngineStatics.Register(static () => pending.Clear());
-
-    public static bool HasPending => pending.Count > 0;
+    public static bool HasPending => Pending.Count > 0;
 
     /// <summary>Asks for this frame as a PNG; done after the frame is drawn.</summary>
     public static ScreenCaptureRequest CaptureScreenshotAsPng()
     {
         var request = new ScreenCaptureRequest();
-        pending.Add(request);
+        Pending.Add(request);
         return request;
     }
 
     /// <summary>Completes every pending request from one grab of the drawn frame (hosts call it after drawing).</summary>
     internal static void CompletePending(Func<FrameGrab> grab)
     {
+        var pending = Pending;
         if (pending.Count == 0) return;
         var requests = pending.ToArray();
         pending.Clear();

@@ -53,12 +53,12 @@ public sealed class Camera : Behaviour
 
     protected internal override void OnDestroy() => RenderRegistry.Remove(this);
 
-    static readonly Vector2 defaultViewport = new(1920f, 1080f);
-
-    static Camera() => EngineStatics.Register(static () => viewportSize = defaultViewport);
-
     /// <summary>The game viewport's size in pixels; the host keeps it current (1920×1080 until told otherwise).</summary>
-    public static Vector2 viewportSize { get; set; } = defaultViewport;
+    public static Vector2 viewportSize
+    {
+        get => EngineWorld.Current.Rendering.ViewportSize;
+        set => EngineWorld.Current.Rendering.ViewportSize = value;
+    }
 
     /// <summary>Width over height of the game viewport.</summary>
     public float aspect

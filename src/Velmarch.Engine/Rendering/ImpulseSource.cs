@@ -24,9 +24,6 @@ public sealed class ImpulseSource : Behaviour, IAnimationStep
         public uint seed;
     }
 
-    static readonly List<ImpulseSource> live = new();
-
-    static ImpulseSource() => EngineStatics.Register(static () => live.Clear());
 
     readonly Impulse[] impulses = new Impulse[MaxImpulses];
     readonly List<ImpulseRecord> records = new();
@@ -34,7 +31,7 @@ public sealed class ImpulseSource : Behaviour, IAnimationStep
     EffectRandom random;
     bool seeded;
 
-    internal static IReadOnlyList<ImpulseSource> Live => live;
+    internal static IReadOnlyList<ImpulseSource> Live => EngineWorld.Current.Rendering.Shakes;
 
     public float duration { get; set; } = 0.3f;
     /// <summary>Peak offset in units per unit of strength.</summary>
@@ -74,13 +71,14 @@ public sealed class ImpulseSource : Behaviour, IAnimationStep
     protected internal override void OnEnable()
     {
         AnimationSystem.Register(this);
+        var live = EngineWorld.Current.Rendering.Shakes;
         if (!live.Contains(this)) live.Add(this);
     }
 
     protected internal override void OnDisable()
     {
         AnimationSystem.Unregister(this);
-        live.Remove(this);
+        EngineWorld.CurrentOrNull?.Rendering.Shakes.Remove(this);
         activeCount = 0;
         Offset = Vector3.Zero;
     }

@@ -26,11 +26,6 @@ public readonly record struct ParticlePlay(string name, int frame, Vector3 posit
 /// </summary>
 public sealed class ParticleBurst : Behaviour, IAnimationStep
 {
-    static readonly List<ParticleBurst> live = new();
-    static readonly List<ParticlePlay> plays = new();
-    static int seedCounter;
-
-    static ParticleBurst() => EngineStatics.Register(static () => { live.Clear(); plays.Clear(); seedCounter = 0; });
 
     Particle[] particles = Array.Empty<Particle>();
     int alive;
@@ -42,10 +37,10 @@ public sealed class ParticleBurst : Behaviour, IAnimationStep
     bool seeded;
 
     /// <summary>Enabled bursts, for the renderer.</summary>
-    public static IReadOnlyList<ParticleBurst> Live => live;
+    public static IReadOnlyList<ParticleBurst> Live => EngineWorld.Current.Rendering.Particles;
 
     /// <summary>Every Play of this host, in order.</summary>
-    public static IReadOnlyList<ParticlePlay> RecordedPlays => plays;
+    public static IReadOnlyList<ParticlePlay> RecordedPlays => EngineWorld.Current.Rendering.ParticlePlays;
 
     public int count { get; set; } = 24;
     /// <summary>Seconds the burst counts as playing (at least until its last particle dies).</summary>
@@ -96,7 +91,7 @@ public sealed class ParticleBurst : Behaviour, IAnimationStep
         if (!seeded)
         {
             seeded = true;
-            random = new EffectRandom(seedField != 0 ? (uint)seedField : 0x2545F491u + (uint)(++seedCounter) * 0x9E3779B9u);
+            random = new EffectRandom(seedField != 0 ? (uint)seedField : 0x2545F491u + (uint)(++EngineWorld.Current.Rendering.ParticleSeeds) * 0x9E3779B9u);
         }
         int n = Math.Max(0, count);
         if (particles.Length < n) particles = new Particle[n];
@@ -125,7 +120,7 @@ public sealed class ParticleBurst : Behaviour, IAnimationStep
                 lifetime = MathF.Max(0.01f, lifetime * (0.8f + 0.2f * random.NextFloat())),
             };
         }
-        plays.Add(new ParticlePlay(gameObject.name, Time.frameCount, origin, startColorField, n));
+        EngineWorld.Current.Rendering.ParticlePlays.Add(new ParticlePlay(gameObject.name, Time.frameCount, origin, startColorField, n));
     }
 
     /// <summary>Stops and clears the particles.</summary>
@@ -138,6 +133,7 @@ public sealed class ParticleBurst : Behaviour, IAnimationStep
     protected internal override void OnEnable()
     {
         AnimationSystem.Register(this);
+        var live = EngineWorld.Current.Rendering.Particles;
         if (!live.Contains(this)) live.Add(this);
         if (playOnEnable) Play();
     }
@@ -145,7 +141,7 @@ public sealed class ParticleBurst : Behaviour, IAnimationStep
     protected internal override void OnDisable()
     {
         AnimationSystem.Unregister(this);
-        live.Remove(this);
+        EngineWorld.CurrentOrNull?.Rendering.Particles.Remove(this);
         Stop();
     }
 

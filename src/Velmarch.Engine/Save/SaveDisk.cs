@@ -106,7 +106,7 @@ internal sealed class SaveDisk
 
     void MoveAside(string path)
     {
-        var now = clock?.Now ?? WallClock.Now;
+        var now = clock?.Now ?? WallClock.SourceOrSystem.Now;
         string stamp = now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         string target = path + ".corrupt-" + stamp;
         for (int n = 2; SafeExists(target); n++) target = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);

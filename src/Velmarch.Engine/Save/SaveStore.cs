@@ -6,9 +6,11 @@ namespace Velmarch.Engine.Save;
 /// </summary>
 public static class SaveStore
 {
-    static SaveStore() => EngineStatics.Register(() => File = null);
-
-    public static SaveFile? File { get; set; }
+    public static SaveFile? File
+    {
+        get => EngineWorld.Current.SaveFile;
+        set => EngineWorld.Current.SaveFile = value;
+    }
 
     public static void Save<T>(string key, T value)
     {

@@ -6,27 +6,17 @@ namespace Velmarch.Engine.Tweens;
 /// </summary>
 internal sealed class TweenRunner
 {
-    static TweenRunner? current;
-
-    static TweenRunner() => EngineStatics.Register(static () => current = null);
-
     readonly EngineWorld world;
     readonly List<Tween> active = new(64);
     readonly List<Tween> pending = new(16);
 
-    TweenRunner(EngineWorld world)
+    internal TweenRunner(EngineWorld world)
     {
         this.world = world;
-        world.AddSystem(FramePhase.Tweens, Step);
         world.ObjectDestroyed += OnObjectDestroyed;
     }
 
-    internal static TweenRunner Get()
-    {
-        var world = EngineWorld.Current;
-        if (current is null || !ReferenceEquals(current.world, world)) current = new TweenRunner(world);
-        return current;
-    }
+    internal static TweenRunner Get() => EngineWorld.Current.Tweens;
 
     internal double Now(TimeMode mode) => mode == TimeMode.Real ? world.Clock.UnscaledTime : world.Clock.Time;
 
@@ -36,7 +26,7 @@ internal sealed class TweenRunner
         pending.Add(tween);
     }
 
-    void Step()
+    internal void Step()
     {
         if (pending.Count > 0)
         {

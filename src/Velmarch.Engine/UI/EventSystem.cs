@@ -22,11 +22,8 @@ public sealed class EventSystem
 {
     public const float DragThreshold = 10f;
 
-    static EventSystem? currentField;
-
-    public static EventSystem current => currentField ??= new EventSystem();
-
-    internal static void ResetCurrent() => currentField = null;
+    /// <summary>The current world's event system.</summary>
+    public static EventSystem current => EngineWorld.Current.Ui.EventSystem;
 
     readonly PointerEventData data = new();
     readonly List<GameObject> hovered = new();

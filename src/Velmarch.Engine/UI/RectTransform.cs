@@ -118,13 +118,13 @@ public sealed class RectTransform : Component
     internal Vector2 Size()
     {
         var world = EngineWorld.Current;
-        if (sizeCacheVersion == UiSystem.RectVersion && sizeCacheStructure == world.StructureVersion) return sizeCache;
+        if (sizeCacheVersion == world.Ui.RectVersion && sizeCacheStructure == world.StructureVersion) return sizeCache;
         var parent = parentRect;
         Vector2 size;
         if (parent is null) size = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
         else size = (anchorMaxField - anchorMinField) * parent.Size() + sizeDeltaField;
         sizeCache = size;
-        sizeCacheVersion = UiSystem.RectVersion;
+        sizeCacheVersion = world.Ui.RectVersion;
         sizeCacheStructure = world.StructureVersion;
         return size;
     }
@@ -162,8 +162,9 @@ public sealed class RectTransform : Component
 
     void Changed()
     {
-        UiSystem.RectVersion++;
-        UiSystem.MarkLayoutDirty();
+        var ui = EngineWorld.Current.Ui;
+        ui.RectVersion++;
+        ui.MarkLayoutDirty();
     }
 
     /// <summary>The local-to-UI-space matrix of this rect (the chain of its RectTransform ancestors).</summary>
@@ -310,7 +311,7 @@ public sealed class RectTransform : Component
         }
     }
 
-    protected internal override void OnEnable() { UiSystem.Install(); UiSystem.MarkLayoutDirty(); }
+    protected internal override void OnEnable() => UiSystem.MarkLayoutDirty();
 
     protected internal override void OnDisable() => UiSystem.MarkLayoutDirty();
 }

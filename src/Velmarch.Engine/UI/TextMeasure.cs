@@ -25,32 +25,30 @@ public sealed class FixedTextMeasurer : ITextMeasurer
     public float SpriteSize(float size) => size;
 }
 
-/// <summary>What every label shares: the text measurer and the default inline-sprite atlas.</summary>
+/// <summary>What every label of the current world shares: the text measurer and the default inline-sprite atlas.</summary>
 public static class TextSettings
 {
-    static ITextMeasurer measurer = FixedTextMeasurer.Instance;
+    static UiState State => EngineWorld.Current.Ui;
 
     /// <summary>The host's measurer (the desktop sets the real font's); changing it re-measures every label.</summary>
     public static ITextMeasurer Measurer
     {
-        get => measurer;
+        get => State.Measurer;
         set
         {
-            measurer = value ?? FixedTextMeasurer.Instance;
-            Version++;
-            UiSystem.MarkLayoutDirty();
+            var state = State;
+            state.Measurer = value ?? FixedTextMeasurer.Instance;
+            state.TextVersion++;
+            state.MarkLayoutDirty();
         }
     }
 
     /// <summary>The atlas of labels that have none of their own (the game sets its currency atlas at start-up).</summary>
-    public static SpriteAtlas? DefaultSpriteAtlas { get; set; }
-
-    internal static int Version { get; private set; }
-
-    internal static void Reset()
+    public static SpriteAtlas? DefaultSpriteAtlas
     {
-        measurer = FixedTextMeasurer.Instance;
-        DefaultSpriteAtlas = null;
-        Version++;
+        get => State.DefaultSpriteAtlas;
+        set => State.DefaultSpriteAtlas = value;
     }
+
+    internal static int Version => State.TextVersion;
 }

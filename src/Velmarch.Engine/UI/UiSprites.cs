@@ -9,24 +9,22 @@ namespace Velmarch.Engine.UI;
 /// </summary>
 public static class UiSprites
 {
-    static Sprite? panel, panelSmall, shadow, circle, white;
-
-    static UiSprites() => EngineStatics.Register(() => panel = panelSmall = shadow = circle = white = null);
+    static UiState State => EngineWorld.Current.Ui;
 
     /// <summary>A white rounded rectangle with 24-unit corners, for sliced panels and buttons.</summary>
-    public static Sprite RoundedPanel => panel ??= Rounded("ui-panel", 24, 0f);
+    public static Sprite RoundedPanel => State.Panel ??= Rounded("ui-panel", 24, 0f);
 
     /// <summary>A white rounded rectangle with 12-unit corners, for small controls.</summary>
-    public static Sprite RoundedSmall => panelSmall ??= Rounded("ui-panel-small", 12, 0f);
+    public static Sprite RoundedSmall => State.PanelSmall ??= Rounded("ui-panel-small", 12, 0f);
 
     /// <summary>A soft dark blur around a rounded rectangle, drawn sliced behind panels.</summary>
-    public static Sprite Shadow => shadow ??= Rounded("ui-shadow", 24, 16f);
+    public static Sprite Shadow => State.Shadow ??= Rounded("ui-shadow", 24, 16f);
 
     /// <summary>A white disc (handles, toggle marks).</summary>
-    public static Sprite Circle => circle ??= Disc("ui-circle", 64);
+    public static Sprite Circle => State.Circle ??= Disc("ui-circle", 64);
 
     /// <summary>A white square texel, for plain fills that need a texture.</summary>
-    public static Sprite White => white ??= Sprite.Create(new Texture(4, 4, new Color32(255, 255, 255), "ui-white"), default, "ui-white");
+    public static Sprite White => State.White ??= Sprite.Create(new Texture(4, 4, new Color32(255, 255, 255), "ui-white"), default, "ui-white");
 
     static Sprite Rounded(string name, int radius, float blur)
     {

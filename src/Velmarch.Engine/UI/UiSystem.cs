@@ -12,120 +12,119 @@ public readonly record struct UiDrawItem(Graphic graphic, Rect rect, Vector2 sca
 /// </summary>
 public static class UiSystem
 {
-    static EngineWorld? installedWorld;
-    static readonly List<Canvas> canvases = new();
-    static readonly List<Canvas> rootCanvases = new();
-    static readonly List<UiDrawItem> drawList = new();
-    static readonly List<Rect> clips = new();
-    static bool layoutDirty = true;
-    static int layoutStructure = -1;
-    static bool inLayout;
-
-    /// <summary>Bumped by any change of anchors, pivot or size; rect sizes are cached against it.</summary>
-    internal static int RectVersion;
+    static UiState State => EngineWorld.Current.Ui;
 
     /// <summary>Bumped every time the draw list is rebuilt.</summary>
-    public static int drawListVersion { get; private set; }
-
-    static UiSystem() => EngineStatics.Register(Reset);
-
-    static void Reset()
-    {
-        installedWorld = null;
-        canvases.Clear();
-        rootCanvases.Clear();
-        drawList.Clear();
-        clips.Clear();
-        layoutDirty = true;
-        layoutStructure = -1;
-        inLayout = false;
-        TextSettings.Reset();
-        EventSystem.ResetCurrent();
-    }
+    public static int drawListVersion => State.DrawListVersion;
 
     /// <summary>The graphics in draw order, as of the last layout or event-system phase.</summary>
-    public static IReadOnlyList<UiDrawItem> drawItems => drawList;
+    public static IReadOnlyList<UiDrawItem> drawItems => State.DrawList;
 
     /// <summary>Clip rects (UI space) that draw items refer to by index.</summary>
-    public static IReadOnlyList<Rect> clipRects => clips;
+    public static IReadOnlyList<Rect> clipRects => State.Clips;
 
     /// <summary>The root canvases in draw order.</summary>
-    public static IReadOnlyList<Canvas> orderedCanvases => rootCanvases;
+    public static IReadOnlyList<Canvas> orderedCanvases => State.RootCanvases;
 
-    internal static void Install()
+    internal static RectTransform EnsureRect(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
+
+    public static void MarkLayoutDirty() => State.MarkLayoutDirty();
+
+    internal static void AddCanvas(Canvas c) => State.AddCanvas(c);
+
+    internal static void RemoveCanvas(Canvas c) => State.Canvases.Remove(c);
+
+    internal static void CanvasOrderChanged() => State.LayoutDirty = true;
+
+    /// <summary>Layout if anything changed, then a fresh draw list.</summary>
+    internal static void Refresh() => State.Refresh();
+
+    internal static void ForceUpdate()
     {
-        var world = EngineWorld.Current;
-        if (ReferenceEquals(installedWorld, world)) return;
-        installedWorld = world;
-        world.AddSystem(FramePhase.EventSystem, EventPhase);
-        world.AddSystem(FramePhase.Layout, LayoutPhase);
+        var state = State;
+        state.LayoutDirty = true;
+        state.Refresh();
     }
 
-    internal static RectTransform EnsureRect(GameObject go)
+    /// <summary>Runs pending layout now (controls call it before reading sizes).</summary>
+    public static void EnsureLayout() => State.EnsureLayout();
+
+    /// <summary>Lays out one subtree at once.</summary>
+    internal static void RebuildNow(GameObject root) => State.RebuildNow(root);
+
+    /// <summary>The top-most raycastable graphic under a UI-space point, honouring masks; null when none.</summary>
+    public static Graphic? Raycast(Vector2 canvasPoint) => State.Raycast(canvasPoint);
+}
+
+/// <summary>What the UI of one world keeps: canvases, layout state, the draw list, focus, text settings and frame sprites.</summary>
+internal sealed class UiState
+{
+    readonly EngineWorld world;
+    internal readonly List<Canvas> Canvases = new();
+    internal readonly List<Canvas> RootCanvases = new();
+    internal readonly List<UiDrawItem> DrawList = new();
+    internal readonly List<Rect> Clips = new();
+    internal bool LayoutDirty = true;
+    int layoutStructure = -1;
+    bool inLayout;
+
+    /// <summary>Bumped by any change of anchors, pivot or size; rect sizes are cached against it.</summary>
+    internal int RectVersion;
+
+    internal int DrawListVersion;
+
+    internal readonly EventSystem EventSystem = new();
+
+    // What every label shares (see TextSettings).
+    internal ITextMeasurer Measurer = FixedTextMeasurer.Instance;
+    internal Rendering.SpriteAtlas? DefaultSpriteAtlas;
+    internal int TextVersion;
+
+    // The shared frame sprites, made on first use (see UiSprites).
+    internal Rendering.Sprite? Panel, PanelSmall, Shadow, Circle, White;
+
+    internal UiState(EngineWorld world) => this.world = world;
+
+    internal void MarkLayoutDirty()
     {
-        Install();
-        return go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
+        if (!inLayout) LayoutDirty = true;
     }
 
-    public static void MarkLayoutDirty()
+    internal void AddCanvas(Canvas c)
     {
-        if (!inLayout) layoutDirty = true;
+        if (!Canvases.Contains(c)) Canvases.Add(c);
+        LayoutDirty = true;
     }
 
-    internal static void AddCanvas(Canvas c)
-    {
-        Install();
-        if (!canvases.Contains(c)) canvases.Add(c);
-        layoutDirty = true;
-    }
-
-    internal static void RemoveCanvas(Canvas c)
-    {
-        canvases.Remove(c);
-    }
-
-    internal static void CanvasOrderChanged() => layoutDirty = true;
-
-    static void EventPhase()
+    /// <summary>The event-system step: layout, pointer and keyboard, then a draw list that shows what they changed.</summary>
+    internal void EventPhase()
     {
         Refresh();
-        EventSystem.current.Process();
+        EventSystem.Process();
         BuildDrawList();
     }
 
-    static void LayoutPhase() => Refresh();
-
-    /// <summary>Layout if anything changed, then a fresh draw list.</summary>
-    internal static void Refresh()
+    internal void Refresh()
     {
         EnsureLayout();
         BuildDrawList();
     }
 
-    internal static void ForceUpdate()
+    internal void EnsureLayout()
     {
-        layoutDirty = true;
-        Refresh();
-    }
-
-    /// <summary>Runs pending layout now (controls call it before reading sizes).</summary>
-    public static void EnsureLayout()
-    {
-        var world = EngineWorld.Current;
-        if (!layoutDirty && layoutStructure == world.StructureVersion) return;
+        if (!LayoutDirty && layoutStructure == world.StructureVersion) return;
         SortCanvases();
         inLayout = true;
         try
         {
-            for (int i = 0; i < rootCanvases.Count; i++) LayoutRebuilder.Rebuild(rootCanvases[i].gameObject);
+            for (int i = 0; i < RootCanvases.Count; i++) LayoutRebuilder.Rebuild(RootCanvases[i].gameObject);
         }
         finally { inLayout = false; }
-        layoutDirty = false;
+        LayoutDirty = false;
         layoutStructure = world.StructureVersion;
     }
 
-    /// <summary>Lays out one subtree at once.</summary>
-    internal static void RebuildNow(GameObject root)
+    internal void RebuildNow(GameObject root)
     {
         bool was = inLayout;
         inLayout = true;
@@ -133,37 +132,36 @@ public static class UiSystem
         finally { inLayout = was; }
     }
 
-    static void SortCanvases()
+    void SortCanvases()
     {
-        rootCanvases.Clear();
-        for (int i = 0; i < canvases.Count; i++)
+        RootCanvases.Clear();
+        for (int i = 0; i < Canvases.Count; i++)
         {
-            var c = canvases[i];
-            if (c.isActiveAndEnabled && !c.IsPendingDestroy && c.isRootCanvas) rootCanvases.Add(c);
+            var c = Canvases[i];
+            if (c.isActiveAndEnabled && !c.IsPendingDestroy && c.isRootCanvas) RootCanvases.Add(c);
         }
-        for (int i = 1; i < rootCanvases.Count; i++)
+        for (int i = 1; i < RootCanvases.Count; i++)
         {
-            var c = rootCanvases[i];
+            var c = RootCanvases[i];
             int j = i - 1;
-            while (j >= 0 && Before(c, rootCanvases[j])) { rootCanvases[j + 1] = rootCanvases[j]; j--; }
-            rootCanvases[j + 1] = c;
+            while (j >= 0 && Before(c, RootCanvases[j])) { RootCanvases[j + 1] = RootCanvases[j]; j--; }
+            RootCanvases[j + 1] = c;
         }
     }
 
     static bool Before(Canvas a, Canvas b) =>
         a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder : a.InstanceId < b.InstanceId;
 
-    static void BuildDrawList()
+    internal void BuildDrawList()
     {
         SortCanvases();
-        drawList.Clear();
-        clips.Clear();
-        for (int i = 0; i < rootCanvases.Count; i++)
-            Walk(rootCanvases[i].gameObject, Matrix3x2.Identity, 1f, true, true, -1, i);
-        drawListVersion++;
+        DrawList.Clear();
+        Clips.Clear();
+        for (int i = 0; i < RootCanvases.Count; i++)
+            Walk(RootCanvases[i].gameObject, Matrix3x2.Identity, 1f, true, true, -1, i);
+        DrawListVersion++;
     }
-
-    static void Walk(GameObject go, Matrix3x2 parentMatrix, float alpha, bool blocks, bool interactable, int clip, int canvasIndex)
+    void Walk(GameObject go, Matrix3x2 parentMatrix, float alpha, bool blocks, bool interactable, int clip, int canvasIndex)
     {
         if (!go.activeSelfField || go.IsPendingDestroy) return;
         var list = go.components;
@@ -192,15 +190,15 @@ public static class UiSystem
             {
                 if (list[i] is not Graphic g || !g.enabled || g.IsDestroyed) continue;
                 g.inheritedAlpha = alpha;
-                drawList.Add(new UiDrawItem(g, bounds, new Vector2(matrix.M11, matrix.M22), clip, g.raycastTarget && blocks, canvasIndex));
+                DrawList.Add(new UiDrawItem(g, bounds, new Vector2(matrix.M11, matrix.M22), clip, g.raycastTarget && blocks, canvasIndex));
             }
             for (int i = 0; i < list.Count; i++)
             {
                 if (list[i] is RectMask m && m.enabled)
                 {
-                    var r = clip >= 0 ? Rect.Intersect(clips[clip], bounds) : bounds;
-                    clips.Add(r);
-                    clip = clips.Count - 1;
+                    var r = clip >= 0 ? Rect.Intersect(Clips[clip], bounds) : bounds;
+                    Clips.Add(r);
+                    clip = Clips.Count - 1;
                     break;
                 }
             }
@@ -210,14 +208,13 @@ public static class UiSystem
             Walk(children[i].gameObject, matrix, alpha, blocks, interactable, clip, canvasIndex);
     }
 
-    /// <summary>The top-most raycastable graphic under a UI-space point, honouring masks; null when none.</summary>
-    public static Graphic? Raycast(Vector2 canvasPoint)
+    internal Graphic? Raycast(Vector2 canvasPoint)
     {
-        for (int i = drawList.Count - 1; i >= 0; i--)
+        for (int i = DrawList.Count - 1; i >= 0; i--)
         {
-            var item = drawList[i];
+            var item = DrawList[i];
             if (!item.raycastable || !item.rect.Contains(canvasPoint)) continue;
-            if (item.clip >= 0 && !clips[item.clip].Contains(canvasPoint)) continue;
+            if (item.clip >= 0 && !Clips[item.clip].Contains(canvasPoint)) continue;
             return item.graphic;
         }
         return null;

@@ -1,5 +1,6 @@
-using Velmarch.Engine.Content;
+using System.Collections.Immutable;
 using System.Text.Json;
+using Velmarch.Engine.Content;
 
 namespace Velmarch;
 
@@ -11,7 +12,7 @@ public sealed class AdSettings
 {
     public const string File = "Data/ads.json";
 
-    public static readonly string[] Placements =
+    public static readonly ImmutableArray<string> Placements =
         ["adIntFinishGameplay", "adRwdFreeGem", "adRwd2XOffline", "adRefillEnergy", "banner"];
 
     public string GameId { get; private init; } = "";

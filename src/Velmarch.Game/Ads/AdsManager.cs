@@ -3,12 +3,8 @@ using Velmarch.Engine.Ads;
 namespace Velmarch;
 
 /// <summary>Initialises the advertising service once, then has every configured placement load its ad.</summary>
-public class AdsManager : Behaviour, IAdInitializationListener
+public class AdsManager : Manager<AdsManager>, IAdInitializationListener
 {
-    public static AdsManager? I { get; private set; }
-
-    static AdsManager() => EngineStatics.Register(() => I = null);
-
     public string androidGameId = "";
     public string iosGameId = "";
     public bool isTestingMode = true;
@@ -21,13 +17,6 @@ public class AdsManager : Behaviour, IAdInitializationListener
     public readonly GameEvent onWatchRwdAd = new(nameof(onWatchRwdAd));
 
     public string GameId => gameId;
-
-    protected override void Awake() => I = this;
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(I, this)) I = null;
-    }
 
     protected override void Start() => InitializeAds();
 

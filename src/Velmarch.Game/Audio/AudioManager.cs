@@ -8,12 +8,8 @@ namespace Velmarch;
 /// changes fade in on game time; each source runs at most one fade at a time, so a new fade replaces the old one
 /// and a fade-out never stops a track started after it.
 /// </summary>
-public sealed class AudioManager : Behaviour
+public sealed class AudioManager : Manager<AudioManager>
 {
-    public static AudioManager? I { get; private set; }
-
-    static AudioManager() => EngineStatics.Register(() => I = null);
-
     public AudioSource? bgmAudioSource;
     public AudioSource? audioSource;
     public AudioClip? buttonSfx;
@@ -28,15 +24,7 @@ public sealed class AudioManager : Behaviour
 
     readonly Dictionary<AudioSource, TaskHandle> fades = new();
 
-    protected override void Awake()
-    {
-        if (PersistentManager.Claim(this, I)) I = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(I, this)) I = null;
-    }
+    protected override bool Persistent => true;
 
     protected override void Start()
     {

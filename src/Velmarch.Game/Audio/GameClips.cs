@@ -8,13 +8,12 @@ namespace Velmarch;
 /// </summary>
 public static class GameClips
 {
-    static readonly Dictionary<string, AudioClip?> cache = new(StringComparer.Ordinal);
-
-    static GameClips() => EngineStatics.Register(cache.Clear);
+    static readonly WorldLocal<Dictionary<string, AudioClip?>> cacheOfWorld = new();
 
     /// <summary>Content/Audio/&lt;name&gt;.wav, e.g. "Sfx/button"; null (logged by the loader) when it cannot be read.</summary>
     public static AudioClip? Get(string contentRoot, string name)
     {
+        var cache = cacheOfWorld.GetOrCreate(static () => new(StringComparer.Ordinal));
         string key = contentRoot + "|" + name;
         if (!cache.TryGetValue(key, out var clip))
         {

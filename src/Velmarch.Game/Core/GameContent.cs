@@ -20,10 +20,14 @@ public sealed class GameContent
     public const string CharactersFile = "Data/" + CharactersDatabase + ".json";
     public const string ScenesFile = "Data/" + ScenesDatabase + ".json";
 
-    static GameContent() => EngineStatics.Register(() => Current = null);
+    static readonly WorldLocal<GameContent> current = new();
 
     /// <summary>The content of the running host.</summary>
-    public static GameContent? Current { get; set; }
+    public static GameContent? Current
+    {
+        get => current.Value;
+        set => current.Value = value;
+    }
 
     public BaseDatabaseSo Rarities { get; }
     public BaseDatabaseSo Characters { get; }

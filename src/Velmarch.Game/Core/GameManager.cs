@@ -7,12 +7,8 @@ namespace Velmarch;
 /// The process-wide game state: account-level values loaded on the first frame, the rarity lookup, the
 /// pre-registration flag, small operations bound in scene data and the cursor toggle. Quitting starts a save-all run.
 /// </summary>
-public sealed partial class GameManager : Behaviour
+public sealed partial class GameManager : Manager<GameManager>
 {
-    public static GameManager? I { get; private set; }
-
-    static GameManager() => EngineStatics.Register(() => I = null);
-
     public bool isPaused;
 
     /// <summary>The rarity database; holds only rarity assets, at least one.</summary>
@@ -33,15 +29,7 @@ public sealed partial class GameManager : Behaviour
     public readonly GameEvent onResetDay = new(nameof(onResetDay));
     public readonly GameEvent onFinishDailyQuest = new(nameof(onFinishDailyQuest));
 
-    protected override void Awake()
-    {
-        if (PersistentManager.Claim(this, I)) I = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(I, this)) I = null;
-    }
+    protected override bool Persistent => true;
 
     protected override void Start() => LoadGame();
 

@@ -12,9 +12,13 @@ public sealed partial class ItemShop
     public StringTextLoc specialCaseText = new();
 
     /// <summary>The price text of a PAY item ("{0} x{1:N0}" with the currency's sprite code), supplied by the wallet.</summary>
-    public static Func<ItemShop, string>? PayRequirement { get; set; }
+    public static Func<ItemShop, string>? PayRequirement
+    {
+        get => payRequirement.Value;
+        set => payRequirement.Value = value;
+    }
 
-    static ItemShop() => EngineStatics.Register(() => PayRequirement = null);
+    static readonly WorldLocal<Func<ItemShop, string>> payRequirement = new();
 
     /// <summary>How the item is obtained: its price, its special text, or "Coming Soon".</summary>
     public string GetUnlockRequirement() => unlockWayType switch

@@ -8,14 +8,16 @@ namespace Velmarch;
 /// application pause, on quit and on request. A listener that throws is logged and the others still write; the
 /// indicator is optional and is hidden at the end of every run, also when the manager is disabled mid-wait.
 /// </summary>
-public sealed class SaveManager : Behaviour
+public sealed class SaveManager : Manager<SaveManager>
 {
-    public static SaveManager? I { get; private set; }
-
     /// <summary>Where the run finds the saving indicator when set; otherwise the interface manager's own. Optional.</summary>
-    public static Func<GameObject?>? SavingIndicator { get; set; }
+    public static Func<GameObject?>? SavingIndicator
+    {
+        get => savingIndicator.Value;
+        set => savingIndicator.Value = value;
+    }
 
-    static SaveManager() => EngineStatics.Register(() => { I = null; SavingIndicator = null; });
+    static readonly WorldLocal<Func<GameObject?>> savingIndicator = new();
 
     static readonly WaitForSecondsRealtime IndicatorWait = new(0.5f);
 
@@ -37,8 +39,6 @@ public sealed class SaveManager : Behaviour
     int pendingRuns;
     GameObject? shownIndicator;
 
-    protected override void Awake() => I = this;
-
     protected override void OnDisable()
     {
         // Deactivation stops the waiting runs; their end must still take the indicator down.
@@ -46,11 +46,6 @@ public sealed class SaveManager : Behaviour
         pendingRuns = 0;
         isSaving = false;
         HideIndicator();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(I, this)) I = null;
     }
 
     protected override void OnApplicationPause(bool pause)

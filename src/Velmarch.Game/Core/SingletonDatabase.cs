@@ -1,18 +1,10 @@
 namespace Velmarch;
 
 /// <summary>Exposes the item database to the generic saved records; lives in the managers scene.</summary>
-public sealed class SingletonDatabase : Behaviour
+public sealed class SingletonDatabase : Manager<SingletonDatabase>
 {
-    public static SingletonDatabase? Instance { get; private set; }
-
-    static SingletonDatabase() => EngineStatics.Register(() => Instance = null);
+    /// <summary>The name the game reaches it by; the same slot as <see cref="Manager{T}.I"/>.</summary>
+    public static SingletonDatabase? Instance => I;
 
     public BaseDatabaseSo? databaseSo;
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this)) Instance = null;
-    }
 }

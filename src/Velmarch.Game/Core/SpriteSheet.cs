@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Text.Json;
 using Velmarch.Engine.Content;
 using Velmarch.Engine.Platform;
@@ -13,9 +14,11 @@ public sealed class SpriteSheet
 {
     public const string File = "Sprites/sprites.json";
 
-    readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    readonly FrozenDictionary<string, Sprite> sprites;
 
-    public static readonly SpriteSheet Empty = new();
+    public static readonly SpriteSheet Empty = new(FrozenDictionary<string, Sprite>.Empty);
+
+    SpriteSheet(FrozenDictionary<string, Sprite> sprites) => this.sprites = sprites;
 
     public int Count => sprites.Count;
 
@@ -30,7 +33,7 @@ public sealed class SpriteSheet
     /// <summary>Reads the list and every image it names; a fault names the file and the entry.</summary>
     public static SpriteSheet Load(string contentRoot)
     {
-        var sheet = new SpriteSheet();
+        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         if (!DataFolder.TryResolve(contentRoot, File, out string listPath) || !System.IO.File.Exists(listPath))
             throw new ContentException(File, null, "the file is missing");
         using var doc = Parse(listPath);
@@ -48,14 +51,14 @@ public sealed class SpriteSheet
                 var border = entry.TryGetProperty("border", out var b) && b.ValueKind == JsonValueKind.Object
                     ? new Vector4(Side(b, "left"), Side(b, "bottom"), Side(b, "right"), Side(b, "top"))
                     : Vector4.Zero;
-                sheet.sprites[name] = Sprite.Create(texture, border, name);
+                sprites[name] = Sprite.Create(texture, border, name);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
             {
                 throw new ContentException(File, file, "the image cannot be read: " + ex.Message);
             }
         }
-        return sheet;
+        return new SpriteSheet(sprites.ToFrozenDictionary(StringComparer.Ordinal));
     }
 
     static JsonDocument Parse(string path)

@@ -22,9 +22,9 @@ public static partial class UtilityCode
     static readonly CanvasTransitionSetting SlideRight = new(new Vector2(1920f, 0f), new Vector2(-1920f, 0f));
 
     /// <summary>The slide tween currently moving each panel, so a new slide can take the panel over.</summary>
-    static readonly Dictionary<Transform, Tween> slides = new();
+    static readonly WorldLocal<Dictionary<Transform, Tween>> slidesOfWorld = new();
 
-    static bool slidesRegistered;
+    static Dictionary<Transform, Tween> slides => slidesOfWorld.GetOrCreate(static () => new());
 
     public static CanvasTransitionSetting GetCanvasTransitionSetting(CanvasTransitionDirection direction) => direction switch
     {
@@ -44,11 +44,6 @@ public static partial class UtilityCode
     {
         ArgumentNullException.ThrowIfNull(prevObj);
         ArgumentNullException.ThrowIfNull(nextObj);
-        if (!slidesRegistered)
-        {
-            slidesRegistered = true;
-            EngineStatics.Register(slides.Clear);
-        }
         var setting = GetCanvasTransitionSetting(canvasTransitionDirection);
         StopSlide(prevObj);
         StopSlide(nextObj);

@@ -8,21 +8,12 @@ namespace Velmarch;
 /// fall-back, and the refresh of a label's own text binding. The string tables are loaded before the first frame,
 /// so reads never wait.
 /// </summary>
-public sealed class LocalizationManager : Behaviour
+public sealed class LocalizationManager : Manager<LocalizationManager>
 {
-    public static LocalizationManager? Instance { get; private set; }
+    /// <summary>The name the game reaches it by; the same slot as <see cref="Manager{T}.I"/>.</summary>
+    public static LocalizationManager? Instance => I;
 
-    static LocalizationManager() => EngineStatics.Register(() => Instance = null);
-
-    protected override void Awake()
-    {
-        if (PersistentManager.Claim(this, Instance)) Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this)) Instance = null;
-    }
+    protected override bool Persistent => true;
 
     /// <summary>
     /// The text of <paramref name="locString"/> in the selected locale. No reference (or one without a table or key)

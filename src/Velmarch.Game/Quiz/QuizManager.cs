@@ -10,12 +10,8 @@ namespace Velmarch;
 /// Runs the quiz: spawns one row of four gates at a time, asks "Who is …?", takes the runner's lane at the answer
 /// line, scores, keeps the multiplier and the lives, ends the run, and keeps the best score and the player's name.
 /// </summary>
-public sealed partial class QuizManager : Behaviour
+public sealed partial class QuizManager : Manager<QuizManager>
 {
-    public static QuizManager? I { get; private set; }
-
-    static QuizManager() => EngineStatics.Register(() => I = null);
-
     public Transform? quizSpawnPoint;
     public Template<QuizGroup>? quizGroupTemplate;
     public QuizGroup? curQuizGroup;
@@ -60,13 +56,6 @@ public sealed partial class QuizManager : Behaviour
     string playerName = "YOU";
     TaskHandle? voiceCor;
     public AudioSource? voiceQuizAudioSource;
-
-    protected override void Awake() => I = this;
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(I, this)) I = null;
-    }
 
     protected override void Start() => HiScore = SaveStore.Load(HI_SCORE, 0L);
 

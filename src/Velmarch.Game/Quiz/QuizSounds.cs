@@ -9,20 +9,18 @@ namespace Velmarch;
 /// </summary>
 public static class QuizSounds
 {
-    static AudioSource? effects, music;
-
-    static QuizSounds() => EngineStatics.Register(static () => effects = music = null);
+    static readonly WorldLocal<AudioSource> effects = new(), music = new();
 
     /// <summary>The source the one-shots play on.</summary>
-    public static AudioSource? Effects => Manager?.audioSource ?? effects;
+    public static AudioSource? Effects => Manager?.audioSource ?? effects.Value;
 
     /// <summary>The source the music plays on.</summary>
-    public static AudioSource? Music => Manager?.bgmAudioSource ?? music;
+    public static AudioSource? Music => Manager?.bgmAudioSource ?? music.Value;
 
     public static void Use(AudioSource effectsSource, AudioSource musicSource)
     {
-        effects = effectsSource;
-        music = musicSource;
+        effects.Value = effectsSource;
+        music.Value = musicSource;
     }
 
     static AudioManager? Manager => AudioManager.I is { } audio && EngineObject.Alive(audio) ? audio : null;
@@ -32,7 +30,7 @@ public static class QuizSounds
     {
         if (clip is null) return;
         if (Manager is { } audio) { audio.PlaySound(clip, volumeScale); return; }
-        if (EngineObject.Alive(effects)) effects!.PlayOneShot(clip, volumeScale);
+        if (effects.Value is { } source && EngineObject.Alive(source)) source.PlayOneShot(clip, volumeScale);
     }
 
     /// <summary>Switches the music to <paramref name="clip"/>, looping, fading it in to <paramref name="volume"/>.</summary>
@@ -40,8 +38,7 @@ public static class QuizSounds
     {
         if (clip is null) return;
         if (Manager is { } audio) { audio.ChangeMusic(clip, volume); return; }
-        if (!EngineObject.Alive(music)) return;
-        var source = music!;
+        if (music.Value is not { } source || !EngineObject.Alive(source)) return;
         Tween.KillTweensOf(source);
         source.clip = clip;
         source.loop = true;

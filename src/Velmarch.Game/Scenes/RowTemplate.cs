@@ -12,12 +12,14 @@ internal static class RowTemplate
     /// <summary>Deeper than one frame of travel at the top speed and the fastest game speed, so a row can never step over the runner.</summary>
     internal const float AnswerDepth = TopRowSpeed * FastestGameSpeed * LongestFrameSeconds + 2f;
 
-    static readonly Material frameMaterial = Shapes.Paint("Gate Frame", 0.98f, 0.98f, 1f, unlit: true);
-    static readonly Material focusMaterial = Shapes.Paint("Gate Focus", 1f, 0.84f, 0.10f, unlit: true);
-    static readonly Material postMaterial = Shapes.Paint("Gate Post", 0.55f, 0.35f, 0.85f);
+    // Every row of a run shares these.
+    static readonly WorldLocal<Material> frame = new(), focus = new(), post = new();
 
     internal static QuizGroup Build()
     {
+        var frameMaterial = frame.GetOrCreate(static () => Shapes.Paint("Gate Frame", 0.98f, 0.98f, 1f, unlit: true));
+        var focusMaterial = focus.GetOrCreate(static () => Shapes.Paint("Gate Focus", 1f, 0.84f, 0.10f, unlit: true));
+        var postMaterial = post.GetOrCreate(static () => Shapes.Paint("Gate Post", 0.55f, 0.35f, 0.85f));
         var root = new GameObject("Quiz Row");
         var group = root.AddComponent<QuizGroup>();
         root.AddComponent<ForwardMovement>();

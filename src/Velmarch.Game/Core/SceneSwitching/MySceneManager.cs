@@ -8,12 +8,8 @@ public enum SceneTransitionType { LOAD = 0, UNLOAD = 1, SWITCH = 2 }
 /// offers stand-alone additive load and unload tasks. Lives in the managers scene, which never unloads: a restart
 /// reloads only the current content scene. All the waits that can keep the overlay up run on real time.
 /// </summary>
-public sealed partial class MySceneManager : Behaviour
+public sealed partial class MySceneManager : Manager<MySceneManager>
 {
-    public static MySceneManager? I { get; private set; }
-
-    static MySceneManager() => EngineStatics.Register(() => I = null);
-
     public const float FirstFadeOutSeconds = 1f;
     public const float LoadingFadeSeconds = 0.5f;
     public const float SettleSeconds = 0.2f;
@@ -54,11 +50,9 @@ public sealed partial class MySceneManager : Behaviour
     static AnimFadeInOutUtility? Overlay =>
         CanvasFadeSceneManager.I is { } m && Alive(m) && m.animFadeInOutUtility is { } f && Alive(f) ? f : null;
 
-    protected override void Awake() => I = this;
-
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(I, this)) I = null;
+        base.OnDestroy();
         ForgetLoads();
     }
 

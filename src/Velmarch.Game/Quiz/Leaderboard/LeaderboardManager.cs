@@ -10,12 +10,8 @@ namespace Velmarch;
 /// little after each of the player's runs; at every game over it shows a top ten with the player among them, or the
 /// player's true rank on an extra row.
 /// </summary>
-public sealed partial class LeaderboardManager : Behaviour
+public sealed partial class LeaderboardManager : Manager<LeaderboardManager>
 {
-    public static LeaderboardManager? I { get; private set; }
-
-    static LeaderboardManager() => EngineStatics.Register(() => I = null);
-
     public int totalFakePlayers = 100;
     public int topCompetitorCount = 20;
     public int topDisplayCount = 10;
@@ -63,13 +59,6 @@ public sealed partial class LeaderboardManager : Behaviour
             name = r.String("name", name) ?? "";
             score = r.Long("score", score);
         }
-    }
-
-    protected override void Awake() => I = this;
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(I, this)) I = null;
     }
 
     protected override void Start()

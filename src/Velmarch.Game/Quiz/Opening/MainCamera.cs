@@ -3,25 +3,16 @@ using Velmarch.Engine.Rendering;
 namespace Velmarch;
 
 /// <summary>The scene camera with its shake: how other parts shake the view or cast rays from the camera.</summary>
-public sealed class MainCamera : Behaviour
+public sealed class MainCamera : Manager<MainCamera>
 {
-    public static MainCamera? I { get; private set; }
-
-    static MainCamera() => EngineStatics.Register(() => I = null);
-
     public Camera? cam;
     ImpulseSource? impulseSource;
 
     protected override void Awake()
     {
-        I = this;
+        base.Awake();
         cam = GetComponent<Camera>();
         impulseSource = GetComponent<ImpulseSource>();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(I, this)) I = null;
     }
 
     /// <summary>One impulse of <paramref name="strenght"/>; the source's own settings shape the shake.</summary>

@@ -1,20 +1,12 @@
 namespace Velmarch;
 
 /// <summary>A menu hook: its play control raises <see cref="onFinishLoadGameplay"/> for the scene to act on.</summary>
-public sealed class MainMenuManager : Behaviour
+public sealed class MainMenuManager : Manager<MainMenuManager>
 {
-    public static MainMenuManager? Instance { get; private set; }
-
-    static MainMenuManager() => EngineStatics.Register(() => Instance = null);
+    /// <summary>The name the game reaches it by; the same slot as <see cref="Manager{T}.I"/>.</summary>
+    public static MainMenuManager? Instance => I;
 
     public readonly GameEvent onFinishLoadGameplay = new(nameof(onFinishLoadGameplay));
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this)) Instance = null;
-    }
 
     public void Play()
     {

@@ -8,23 +8,12 @@ namespace Velmarch;
 /// Applies the chosen pace as the game time scale, shows it as "x1", "x2" or "x3" and keeps the choice in the save
 /// store; the speed buttons choose it from a panel that opens and closes.
 /// </summary>
-public sealed class CanvasGameSpeed : Behaviour
+public sealed class CanvasGameSpeed : Manager<CanvasGameSpeed>
 {
-    public static CanvasGameSpeed? I { get; private set; }
-
-    static CanvasGameSpeed() => EngineStatics.Register(() => I = null);
-
     public GameObject? canvasGameSpeedBtnList;
     public GameSpeedType curGameSpeedType;
     public Label? curSpeedText;
     public readonly string CUR_GAME_SPEED = "CUR_GAME_SPEED";
-
-    protected override void Awake() => I = this;
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(I, this)) I = null;
-    }
 
     protected override void Start() => OnChangeGameSpeed(SaveStore.Load(CUR_GAME_SPEED, GameSpeedType.SPEED1));
 

@@ -13,9 +13,9 @@ namespace Velmarch;
 public class AnimFadeInOutUtility : Behaviour
 {
     /// <summary>Which fade owns each group; a fade writes only while it is the newest on its group.</summary>
-    static readonly Dictionary<CanvasGroup, object> owners = new();
+    static readonly WorldLocal<Dictionary<CanvasGroup, object>> ownersOfWorld = new();
 
-    static AnimFadeInOutUtility() => EngineStatics.Register(owners.Clear);
+    static Dictionary<CanvasGroup, object> owners => ownersOfWorld.GetOrCreate(static () => new());
 
     /// <summary>Nothing raises it.</summary>
     public readonly GameEvent onEnable = new(nameof(onEnable));

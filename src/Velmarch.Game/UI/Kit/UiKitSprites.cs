@@ -10,9 +10,7 @@ namespace Velmarch;
 /// </summary>
 public static class UiKitSprites
 {
-    static Dictionary<string, Sprite>? loaded;
-
-    static UiKitSprites() => EngineStatics.Register(() => loaded = null);
+    static readonly WorldLocal<Dictionary<string, Sprite>> loaded = new();
 
     /// <summary>The white rounded panel with its light inner line (tinted).</summary>
     public static Sprite Panel => Get("panel") ?? UiSprites.RoundedPanel;
@@ -25,8 +23,7 @@ public static class UiKitSprites
     /// <summary>An icon or frame by file name without extension ("gem", "star", "focus_frame"), or null.</summary>
     public static Sprite? Get(string name)
     {
-        loaded ??= Load();
-        return loaded.TryGetValue(name, out var s) ? s : null;
+        return loaded.GetOrCreate(Load).TryGetValue(name, out var s) ? s : null;
     }
 
     static Dictionary<string, Sprite> Load()

@@ -8,12 +8,8 @@ namespace Velmarch;
 /// toast, reward, item detail), maps rarities to frames and words, and holds the lock-canvas and HUD registries.
 /// Other code reaches it through <see cref="I"/> and never builds popups itself.
 /// </summary>
-public sealed partial class UIManager : Behaviour
+public sealed partial class UIManager : Manager<UIManager>
 {
-    public static UIManager? I { get; private set; }
-
-    static UIManager() => EngineStatics.Register(() => I = null);
-
     public const string ComingSoonText = "Fitur masih dalam pembuatan.\nSabar yak bang awkoawko";
 
     public List<GameObject> allPlayerHuds = new();
@@ -49,15 +45,7 @@ public sealed partial class UIManager : Behaviour
     /// <summary>Kept for the scene's configuration; nothing reads it.</summary>
     public bool enableHudCanvasAlpha = true;
 
-    protected override void Awake()
-    {
-        if (PersistentManager.Claim(this, I)) I = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(I, this)) I = null;
-    }
+    protected override bool Persistent => true;
 
     /// <summary>
     /// Shows <paramref name="text"/> in the message popup, reset first: default labels, No hidden and no stored

@@ -11,9 +11,10 @@ public sealed class CanvasFadeSceneManager : SceneTransOverlay
 {
     public const float FadeSeconds = 0.5f;
 
-    public static CanvasFadeSceneManager? I { get; private set; }
+    // An overlay first, so it cannot derive from Manager<T>; its slot works the same way.
+    static readonly WorldLocal<CanvasFadeSceneManager> instance = new();
 
-    static CanvasFadeSceneManager() => EngineStatics.Register(() => I = null);
+    public static CanvasFadeSceneManager? I => instance.Value;
 
     Label? fadeSceneText;
     Image? fadeSceneImage;
@@ -26,7 +27,7 @@ public sealed class CanvasFadeSceneManager : SceneTransOverlay
 
     protected override void Awake()
     {
-        I = this;
+        instance.Value = this;
         fadeSceneText = GetComponentInChildren<Label>();
         fadeSceneImage = GetComponentInChildren<Image>();
         animFadeInOutUtility = GetComponent<AnimFadeInOutUtility>();
@@ -36,7 +37,7 @@ public sealed class CanvasFadeSceneManager : SceneTransOverlay
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(I, this)) I = null;
+        if (ReferenceEquals(instance.Value, this)) instance.Value = null;
     }
 
     protected override void PlayFade(bool fadeIn)
