@@ -35,7 +35,7 @@ public class ContentTests
     {
         // The loaded content belongs to a host's world, as it does in the game.
         using var host = HeadlessHost.Create();
-        GameContent.Current = GameContent.Load(ShippedRoot, loadMedia: false);
+        GameContent.Use(GameContent.Load(ShippedRoot, loadMedia: false));
         var item = new BrainrotSo { id = "plain" };
         Assert.Equal(RarityType.BASIC, item.RaritySo!.rarityType);
         Assert.Equal(new Color32(0xA3, 0xAB, 0xB5, 255), item.RaritySo.rarityColor);
@@ -45,10 +45,10 @@ public class ContentTests
     public void An_item_without_a_rarity_takes_the_game_states_basic_rarity_once_the_game_state_exists()
     {
         using var ui = new UiHost();
-        GameContent.Current = GameContent.Load(ShippedRoot, loadMedia: false);
+        GameContent.Use(GameContent.Load(ShippedRoot, loadMedia: false));
         var item = new BrainrotSo { id = "plain" };
         var shippedBasic = item.RaritySo;
-        Assert.Same(GameContent.Current.Rarities.baseItemList["BASIC"], shippedBasic);
+        Assert.Same(GameContent.Current!.Rarities.baseItemList["BASIC"], shippedBasic);
 
         var ownBasic = new RaritySo { id = "PLAIN", rarityType = RarityType.BASIC, rarityColor = new Color32(1, 2, 3, 255) };
         var rare = new RaritySo { id = "SHINY", rarityType = RarityType.RARE };

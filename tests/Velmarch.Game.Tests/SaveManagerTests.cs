@@ -100,7 +100,7 @@ public class SaveManagerTests : ServicesFixture
     [Fact]
     public void A_run_shows_the_interface_managers_saving_indicator_and_hides_it_half_a_second_later()
     {
-        SaveManager.SavingIndicator = null;
+        SaveManager.SavingIndicator = ManagersSceneBuilder.InterfaceSavingIndicator;   // as the managers scene wires it
         Make(out UIManager ui, "UI Manager");
         var shared = new GameObject("Saving Indicator UI");
         shared.SetActive(false);

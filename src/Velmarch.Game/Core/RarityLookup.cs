@@ -6,10 +6,19 @@ namespace Velmarch;
 /// </summary>
 public static class RarityLookup
 {
+    static readonly WorldLocal<BaseDatabaseSo> rarities = new();
+
+    /// <summary>The loaded rarity database (the boot layer hands it over with the content).</summary>
+    public static BaseDatabaseSo? Rarities
+    {
+        get => rarities.Value;
+        set => rarities.Value = value;
+    }
+
     public static RaritySo? Get(RarityType type)
     {
         if (GameManager.I is { } state && EngineObject.Alive(state)) return state.GetRaritySo(type);
-        var db = GameContent.Current?.Rarities;
+        var db = rarities.Value;
         if (db is null || db.Count == 0) return null;
         RaritySo? first = null;
         foreach (var asset in db.baseItemList.Values)

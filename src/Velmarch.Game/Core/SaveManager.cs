@@ -10,7 +10,7 @@ namespace Velmarch;
 /// </summary>
 public sealed class SaveManager : Manager<SaveManager>
 {
-    /// <summary>Where the run finds the saving indicator when set; otherwise the interface manager's own. Optional.</summary>
+    /// <summary>Where the run finds the saving indicator (the managers scene points it at the interface's own). Optional.</summary>
     public static Func<GameObject?>? SavingIndicator
     {
         get => savingIndicator.Value;
@@ -103,18 +103,12 @@ public sealed class SaveManager : Manager<SaveManager>
     {
         try
         {
-            var indicator = SavingIndicator is { } find ? find() : InterfaceIndicator();
+            var indicator = SavingIndicator?.Invoke();
             if (indicator is null || !Alive(indicator)) return;
             indicator.SetActive(true);
             shownIndicator = indicator;
         }
         catch (Exception ex) { Log.Exception(ex, "Showing the saving indicator"); }
-    }
-
-    static GameObject? InterfaceIndicator()
-    {
-        var ui = UIManager.I;
-        return ui is not null && Alive(ui) ? ui.savingIndicatorUI : null;
     }
 
     void HideIndicator()

@@ -22,6 +22,9 @@ public sealed class SpriteSheet
 
     public int Count => sprites.Count;
 
+    /// <summary>The sprite of that name, or null when the sheet lacks it (said nowhere: callers have a stand-in).</summary>
+    public Sprite? Find(string name) => sprites.TryGetValue(name, out var sprite) ? sprite : null;
+
     /// <summary>The sprite of that name, or null (logged once) when the sheet lacks it.</summary>
     public Sprite? Get(string name)
     {

@@ -305,14 +305,6 @@ public static partial class UtilityCode
 
     // ---- events, lists and saved values ----
 
-    /// <summary>The record of each card, in array order, absent ones included.</summary>
-    public static BaseItemData?[] GetAllBaseItemData(BaseItemUI?[] baseItemUIs)
-    {
-        var result = new BaseItemData?[baseItemUIs.Length];
-        for (int i = 0; i < baseItemUIs.Length; i++) result[i] = baseItemUIs[i]?.baseItemData;
-        return result;
-    }
-
     /// <summary>Raises the events one per frame, the first one frame after the call; absent entries are skipped.</summary>
     public static TaskHandle InvokeDelayedEventList(List<GameEvent?> events) => Tasks.Run(DelayedEvents(events));
 

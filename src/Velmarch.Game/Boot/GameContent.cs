@@ -23,10 +23,15 @@ public sealed class GameContent
     static readonly WorldLocal<GameContent> current = new();
 
     /// <summary>The content of the running host.</summary>
-    public static GameContent? Current
+    public static GameContent? Current => current.Value;
+
+    /// <summary>Makes <paramref name="content"/> the running host's and hands each part of the game its share.</summary>
+    public static void Use(GameContent content)
     {
-        get => current.Value;
-        set => current.Value = value;
+        ArgumentNullException.ThrowIfNull(content);
+        current.Value = content;
+        RarityLookup.Rarities = content.Rarities;
+        UiKitSprites.Sheet = content.Sprites;
     }
 
     public BaseDatabaseSo Rarities { get; }

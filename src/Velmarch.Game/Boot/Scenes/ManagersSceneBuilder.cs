@@ -10,6 +10,9 @@ internal static class ManagersSceneBuilder
 
     internal static void Build()
     {
+        // Wiring: a save-all run shows the interface's saving indicator.
+        SaveManager.SavingIndicator = InterfaceSavingIndicator;
+
         var cameraGo = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraGo.transform.position = new Vector3(0f, 6.2f, -8.5f);
         cameraGo.transform.eulerAngles = new Vector3(22f, 0f, 0f);
@@ -36,4 +39,8 @@ internal static class ManagersSceneBuilder
         SceneSwitchingBuilder.Build();
         AdsBuilder.Build(GameContent.Current);
     }
+
+    /// <summary>The interface manager's saving indicator, while there is one.</summary>
+    internal static GameObject? InterfaceSavingIndicator() =>
+        UIManager.I is { } ui && EngineObject.Alive(ui) ? ui.savingIndicatorUI : null;
 }

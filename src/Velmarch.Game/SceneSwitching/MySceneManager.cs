@@ -187,7 +187,7 @@ public sealed partial class MySceneManager : Manager<MySceneManager>
         else
         {
             activeName = loadName = SceneManager.GetActiveScene().name;
-            if (loadName == GameBoot.ManagersScene || !SceneManager.IsLoaded(loadName))
+            if (loadName == SceneNames.Managers || !SceneManager.IsLoaded(loadName))
             {
                 Log.Warning("There is no content scene to restart.");
                 yield break;
