@@ -6,15 +6,14 @@ public enum TestRarityType { BASIC = 0, UNCOMMON = 1, RARE = 2, EPIC = 3 }
 
 public sealed class TestRarity : Asset
 {
-    public TestRarityType rarityType;
-    public (byte R, byte G, byte B, byte A) color;
-
-    protected override void Read(ContentReader r)
+    public TestRarity(ContentReader r) : base(r)
     {
-        base.Read(r);
         rarityType = r.Enum<TestRarityType>("rarityType");
         color = r.Rgba32("color");
     }
+
+    public TestRarityType rarityType { get; init; }
+    public (byte R, byte G, byte B, byte A) color { get; init; }
 }
 
 public sealed class TestText : IContentRecord
@@ -37,43 +36,38 @@ public sealed class TestReward : IContentRecord
 
 public class TestItem : Asset
 {
-    public TestRarity? rarity;
-    public Vector3 offset;
-    public TestText nameText = null!;
-    public TestReward[] rewards = [];
-    public int[] weights = [];
+    TestRarity? rarityRef;
 
-    protected override void Read(ContentReader r)
+    public TestItem(ContentReader r) : base(r)
     {
-        base.Read(r);
-        r.Ref<TestRarity>("rarity", v => rarity = v);
+        r.Ref<TestRarity>("rarity", v => rarityRef = v);
         offset = r.Vector3("offset");
         nameText = r.Record<TestText>("nameText");
         rewards = r.Array<TestReward>("rewards");
         weights = r.IntArray("weights");
     }
+
+    public TestRarity? rarity => rarityRef;
+    public Vector3 offset { get; init; }
+    public TestText nameText { get; init; } = null!;
+    public TestReward[] rewards { get; init; } = [];
+    public int[] weights { get; init; } = [];
 }
 
 public sealed class TestCurrency : TestItem
 {
-    public long cap;
+    public TestCurrency(ContentReader r) : base(r) => cap = r.Long("cap");
 
-    protected override void Read(ContentReader r)
-    {
-        base.Read(r);
-        cap = r.Long("cap");
-    }
+    public long cap { get; init; }
 }
 
 public sealed class TestList : Asset
 {
-    public List<TestItem> items = new();
+    List<TestItem> itemsRef = new();
 
-    protected override void Read(ContentReader r)
-    {
-        base.Read(r);
-        r.RefList<TestItem>("items", v => items = v);
-    }
+    public TestList(ContentReader r) : base(r) => r.RefList<TestItem>("items", v => itemsRef = v);
+
+    public List<TestItem> items => itemsRef;
 }
 
 public sealed class ContentTests : IDisposable
@@ -119,10 +113,10 @@ public sealed class ContentTests : IDisposable
     }
 
     ContentLoader Loader() => new ContentLoader(root)
-        .RegisterType(() => new TestItem())
-        .RegisterType(() => new TestCurrency())
-        .RegisterType(() => new TestRarity())
-        .RegisterType("TestList", () => new TestList())
+        .RegisterType(r => new TestItem(r))
+        .RegisterType(r => new TestCurrency(r))
+        .RegisterType(r => new TestRarity(r))
+        .RegisterType("TestList", r => new TestList(r))
         .AddDatabase<TestItem>("Items", requireNonEmpty: true)
         .AddDatabase<TestRarity>("Rarities", requireNonEmpty: true)
         .AddDatabase<TestList>("Lists")
@@ -258,14 +252,100 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
-    public void A_text_asset_has_one_entry_per_line()
+    public void A_text_file_joins_the_load_one_entry_per_line_and_a_missing_or_outside_file_is_a_fault()
     {
         File.WriteAllText(Path.Combine(root, "names.txt"), "Ada\r\n  Bo \n\n\r\nCyd\n");
-        var names = TextAsset.Load(root, "names.txt");
-        Assert.Equal(["Ada", "Bo", "Cyd"], names.lines);
+        var set = Loader().AddFile("names.txt", f => f.Lines.ToArray()).Load();
+        Assert.Equal(["Ada", "Bo", "Cyd"], set.File<string[]>("names.txt")!);
 
-        var missing = Assert.Throws<ContentException>(() => TextAsset.Load(root, "nope.txt"));
+        var missing = Assert.Throws<ContentException>(() => Loader().AddFile("nope.txt", f => f.Text).Load());
         Assert.Contains("nope.txt", missing.Message);
-        Assert.Throws<ContentException>(() => TextAsset.Load(root, "../outside.txt"));
+        Assert.Throws<ContentException>(() => Loader().AddFile("../outside.txt", f => f.Text).Load());
     }
+
+    sealed class Picture : Asset
+    {
+        public Picture(ContentReader r) : base(r)
+        {
+            image = r.Image(r.String("image"), "picture");
+            sound = r.Sound(r.String("sound"), "sound");
+        }
+
+        public Rendering.Texture? image { get; }
+        public Audio.AudioClip? sound { get; }
+    }
+
+    void WriteMedia()
+    {
+        Directory.CreateDirectory(Path.Combine(root, "Images"));
+        Directory.CreateDirectory(Path.Combine(root, "Audio", "Sfx"));
+        File.WriteAllBytes(Path.Combine(root, "Images", "dot.png"), Platform.ScreenCapture.Encode(new Platform.FrameGrab(new byte[4 * 4 * 3], 4, 4, 3)));
+        File.WriteAllBytes(Path.Combine(root, "Audio", "Sfx", "tick.wav"), Audio.AudioClip.Create("tick", new float[800], 1, 8000).ToWavBytes());
+        Write("Pictures", """
+            { "$type": "Picture", "assets": [
+                { "id": "a", "image": "Images/dot.png", "sound": "Audio/Sfx/tick.wav" },
+                { "id": "b", "image": "Images/dot.png", "sound": "Audio/Sfx/tick.wav" } ] }
+            """);
+    }
+
+    ContentLoader PictureLoader() => Loader().RegisterType(r => new Picture(r)).AddDatabase<Picture>("Pictures").AddSounds("Audio");
+
+    [Fact]
+    public void Each_image_and_sound_is_decoded_once_for_everything_that_names_it()
+    {
+        WriteMedia();
+        var set = PictureLoader().Load();
+        var pictures = set.Database<Picture>("Pictures");
+        Assert.NotNull(pictures["a"].image);
+        Assert.Same(pictures["a"].image, pictures["b"].image);
+        Assert.Same(pictures["a"].sound, pictures["b"].sound);
+        Assert.Same(pictures["a"].sound, set.Sounds["Sfx/tick"]);
+    }
+
+    [Fact]
+    public void A_check_without_media_decodes_nothing_but_still_finds_a_missing_file()
+    {
+        WriteMedia();
+        var set = PictureLoader().Load(media: false);
+        Assert.Null(set.Database<Picture>("Pictures")["a"].image);
+        Assert.Empty(set.Sounds);
+
+        File.Delete(Path.Combine(root, "Images", "dot.png"));
+        var ex = Assert.Throws<ContentException>(() => PictureLoader().Load(media: false));
+        Assert.Equal([("Data/Pictures.json", "a"), ("Data/Pictures.json", "b")], ex.Faults.Select(f => (f.File, f.Id)));
+        Assert.Contains("the picture file 'Images/dot.png' is missing", ex.Message);
+    }
+
+    [Fact]
+    public void One_run_lists_the_faults_of_every_database_file_and_image_together()
+    {
+        WriteMedia();
+        File.WriteAllText(Path.Combine(root, "Images", "dot.png"), "not an image");
+        Write("Lists", Lists.Replace("\"gem\"", "\"gum\""));
+        File.WriteAllText(Path.Combine(root, "settings.json"), """{ "units": { "a": "", "b": "" } }""");
+        var loader = PictureLoader().AddFile("settings.json", f =>
+        {
+            foreach (var unit in f.Json.GetProperty("units").EnumerateObject())
+                if (unit.Value.GetString() is "") f.Fail(unit.Name, "the unit has no id");
+            return f.Text;
+        }).AddFile("broken.json", f => f.Json.GetRawText());
+        File.WriteAllText(Path.Combine(root, "broken.json"), "{ nope");
+
+        var ex = Assert.Throws<ContentException>(() => loader.Load());
+        Assert.Equal(
+            [("Data/Pictures.json", "a"), ("Data/Pictures.json", "b"), ("Data/Lists.json", "presets"), ("settings.json", "a"), ("settings.json", "b"), ("broken.json", null)],
+            ex.Faults.Select(f => (f.File, f.Id)));
+        Assert.Contains("the picture 'Images/dot.png' cannot be read", ex.Message);
+        Assert.Contains("broken.json: not valid JSON", ex.Message);
+    }
+
+    [Fact]
+    public void A_reading_constructor_that_forgets_its_base_is_a_fault_of_the_type()
+    {
+        var loader = new ContentLoader(root).RegisterType("TestRarity", _ => new Forgetful()).AddDatabase<Forgetful>("Rarities");
+        var ex = Assert.Throws<ContentException>(() => loader.Load());
+        Assert.Contains("did not read the id", ex.Message);
+    }
+
+    sealed class Forgetful : Asset;
 }

@@ -110,15 +110,14 @@ public class ComponentsRemovedDuringAWalkTests : EngineFixture
 
 public sealed class Curve : Velmarch.Engine.Content.Asset
 {
-    public float[] keys = [];
-    public float scale;
-
-    protected override void Read(Velmarch.Engine.Content.ContentReader r)
+    public Curve(Velmarch.Engine.Content.ContentReader r) : base(r)
     {
-        base.Read(r);
         keys = r.FloatArray("keys");
         scale = r.Float("scale");
     }
+
+    public float[] keys { get; init; } = [];
+    public float scale { get; init; }
 }
 
 public sealed class ContentNumberFaultTests : IDisposable
@@ -135,7 +134,7 @@ public sealed class ContentNumberFaultTests : IDisposable
     public void A_number_too_large_for_a_float_is_a_fault_naming_the_file_the_id_and_the_field(string field, string words)
     {
         File.WriteAllText(Path.Combine(root, "Data", "Curves.json"), $$"""{ "$type": "Curve", "assets": [ { "id": "speed", {{field}} } ] }""");
-        var loader = new Velmarch.Engine.Content.ContentLoader(root).RegisterType(() => new Curve()).AddDatabase<Curve>("Curves");
+        var loader = new Velmarch.Engine.Content.ContentLoader(root).RegisterType(r => new Curve(r)).AddDatabase<Curve>("Curves");
         var ex = Assert.Throws<Velmarch.Engine.Content.ContentException>(() => loader.Load());
         Assert.Contains($"Data/Curves.json: asset 'speed': {words}", ex.Message);
     }

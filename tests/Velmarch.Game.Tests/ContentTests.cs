@@ -100,6 +100,47 @@ public class ContentTests
     }
 
     [Fact]
+    public void One_start_up_run_reports_the_faults_of_every_shipped_file_together()
+    {
+        string root = CopyData();
+        try
+        {
+            void Break(string file, string find, string replace)
+            {
+                string path = Path.Combine(root, file);
+                string text = File.ReadAllText(path);
+                Assert.Contains(find, text);
+                File.WriteAllText(path, ReplaceFirst(text, find, replace));
+            }
+            Break("Data/characters.json", "\"voice\": \"Audio/Voices/bramblepop.wav\"", "\"voice\": \"Audio/Voices/nobody.wav\"");
+            Break("Data/ads.json", "\"banner\"", "\"banners\"");
+            Break(LeaderboardNames.File, "\n", "\nYOU\n");
+            Break("Localization/id.json", "{", "{ oops");
+            File.WriteAllText(Path.Combine(root, "Sprites", "heart.png"), "not an image");
+
+            var error = Assert.Throws<ContentException>(() => GameContent.Load(root));
+            Assert.Equal(
+                ["Data/characters.json", AdSettings.File, LeaderboardNames.File, SpriteSheet.File, "Localization/id.json"],
+                error.Faults.Select(f => f.File).Distinct());
+            Assert.Contains(("Data/characters.json", "bramblepop"), error.Faults.Select(f => (f.File, f.Id)));
+            Assert.Contains((AdSettings.File, "banner"), error.Faults.Select(f => (f.File, f.Id)));
+            Assert.Contains((SpriteSheet.File, "heart.png"), error.Faults.Select(f => (f.File, f.Id)));
+            Assert.Contains((LeaderboardNames.File, "YOU"), error.Faults.Select(f => (f.File, f.Id)));
+        }
+        finally { Directory.Delete(root, true); }
+    }
+
+    [Fact]
+    public void Every_image_and_sound_of_the_content_is_decoded_once()
+    {
+        var content = GameContent.Load(ShippedRoot);
+        var character = content.Characters.baseItemList.Values.OfType<BrainrotSo>().First();
+        string voice = Path.GetFileNameWithoutExtension(character.voice);
+        Assert.Same(content.Sounds["Voices/" + voice], character.voiceSfx);
+        Assert.Same(character.mat!.mainTexture, character.icon!.texture);
+    }
+
+    [Fact]
     public void Fewer_than_four_characters_is_a_content_fault()
     {
         string root = CopyData();
@@ -145,15 +186,15 @@ public class ContentTests
         Assert.Null(sprites.Get("no-such-sprite"));
     }
 
+    /// <summary>A copy of the whole shipped content (one load reads every file, so a fault is found whatever its file).</summary>
     static string CopyData()
     {
         string root = Path.Combine(Path.GetTempPath(), "velmarch-content-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(root, "Data"));
-        foreach (var folder in new[] { "Data", "Portraits", "Audio/Voices", "Sprites" })
+        foreach (var f in Directory.GetFiles(ShippedRoot, "*", SearchOption.AllDirectories))
         {
-            Directory.CreateDirectory(Path.Combine(root, folder));
-            foreach (var f in Directory.GetFiles(Path.Combine(ShippedRoot, folder)))
-                File.Copy(f, Path.Combine(root, folder, Path.GetFileName(f)));
+            string to = Path.Combine(root, Path.GetRelativePath(ShippedRoot, f));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(f, to);
         }
         return root;
     }

@@ -147,7 +147,7 @@ public class LeaderboardNamesTests
     [Fact]
     public void The_shipped_pool_holds_320_names_none_the_default_or_a_fallback_name()
     {
-        var names = LeaderboardNames.Load(Path.Combine(AppContext.BaseDirectory, "Content"));
+        var names = GameContent.Load(Path.Combine(AppContext.BaseDirectory, "Content"), loadMedia: false).LeaderboardNames;
         Assert.Equal(320, names.Length);
         Assert.DoesNotContain("YOU", names);
         Assert.DoesNotContain(names, LeaderboardNames.IsFallbackName);

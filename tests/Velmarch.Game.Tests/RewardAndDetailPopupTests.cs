@@ -88,8 +88,13 @@ public class RewardAndDetailPopupTests
     public void The_item_detail_shows_name_description_rarity_and_colours_and_sizes_the_icon(bool tall, float width)
     {
         using var ui = new UiSteps(startRun: false);
-        var legend = UiSteps.Character(RarityType.LEGENDARY);
-        legend.iconIsTall = tall;
+        // The shipped character, drawn tall or wide (assets are read-only, so a copy with the one member changed).
+        var shipped = (BrainrotSo)UiSteps.Character(RarityType.LEGENDARY);
+        var legend = new BrainrotSo
+        {
+            id = shipped.id, nameText = shipped.nameText, descText = shipped.descText, raritySo = shipped.raritySo, icon = shipped.icon,
+            iconIsTall = tall,
+        };
         ui.Ui.OpenCanvasItemDetail(legend);
         var d = ui.Ui.canvasItemDetail!;
         var colour = UiKit.Colour(legend.RaritySo!.rarityColor);

@@ -5,18 +5,32 @@ namespace Velmarch.Engine.Content;
 /// holds it under and what saved records store to find it again; <see cref="assetName"/> is the asset's own name
 /// (scene descriptors load by it), the id when the data gives none.
 /// </summary>
+/// <remarks>
+/// An asset type reads itself in a constructor that takes the <see cref="ContentReader"/> (calling its base's first)
+/// and keeps its members <c>{ get; init; }</c>, so nothing changes it after the load; its parameterless constructor
+/// serves tests and code that makes an asset by hand:
+/// <code>
+/// public sealed class CurrencySo : BaseItemSo
+/// {
+///     public long maxAmount { get; init; }
+///     public CurrencySo() { }
+///     public CurrencySo(ContentReader r) : base(r) => maxAmount = r.Long("maxAmount");
+/// }
+/// // registered with loader.RegisterType(r => new CurrencySo(r))
+/// </code>
+/// </remarks>
 public abstract class Asset
 {
-    public string id = "";
-    public string assetName = "";
+    protected Asset() { }
 
-    /// <summary>
-    /// Reads the asset's own fields; overrides call the base first. References to other assets are requested
-    /// through <see cref="ContentReader.Ref{T}"/> and filled in once every file has loaded.
-    /// </summary>
-    protected virtual void Read(ContentReader r) { }
+    protected Asset(ContentReader r)
+    {
+        id = r.AssetId;
+        assetName = r.AssetName;
+    }
 
-    internal void ReadFields(ContentReader r) => Read(r);
+    public string id { get; init; } = "";
+    public string assetName { get; init; } = "";
 
     public override string ToString() => GetType().Name + " '" + id + "'";
 }

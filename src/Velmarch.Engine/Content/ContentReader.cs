@@ -14,15 +14,16 @@ public sealed class ContentReader
 {
     readonly JsonElement element;
     readonly string path;
-    readonly List<PendingRef> refs;
+    readonly LoadContext context;
 
-    internal ContentReader(JsonElement element, string file, string assetId, string path, List<PendingRef> refs)
+    internal ContentReader(JsonElement element, string file, string assetId, string assetName, string path, LoadContext context)
     {
         this.element = element;
         File = file;
         AssetId = assetId;
+        AssetName = assetName;
         this.path = path;
-        this.refs = refs;
+        this.context = context;
     }
 
     /// <summary>The file being read, relative to the content root.</summary>
@@ -30,6 +31,29 @@ public sealed class ContentReader
 
     /// <summary>The id of the asset being read (also inside its embedded records).</summary>
     public string AssetId { get; }
+
+    /// <summary>The asset's own name: its "assetName", or its id when the data gives none.</summary>
+    public string AssetName { get; }
+
+    /// <summary>
+    /// The image at <paramref name="relativePath"/> under the content root, decoded once for the whole load; a missing
+    /// or unreadable file is a fault of this asset (the read goes on) and gives null, as does a load without media.
+    /// </summary>
+    public Rendering.Texture? Image(string relativePath, string what = "image") =>
+        Reported(context.Media.Image(relativePath, what, out string? fault), fault);
+
+    /// <summary>The sound at <paramref name="relativePath"/>, as <see cref="Image"/> gives an image.</summary>
+    public Audio.AudioClip? Sound(string relativePath, string what = "sound") =>
+        Reported(context.Media.Sound(relativePath, what, out string? fault), fault);
+
+    /// <summary>Records a fault of this asset without abandoning the read.</summary>
+    public void Fail(string message) => context.Faults.Add(new ContentFault(File, AssetId, message));
+
+    T? Reported<T>(T? value, string? fault) where T : class
+    {
+        if (fault is not null) Fail(fault);
+        return value;
+    }
 
     public bool Has(string name) => element.TryGetProperty(name, out var e) && e.ValueKind != JsonValueKind.Null;
 
@@ -123,7 +147,7 @@ public sealed class ContentReader
             string itemName = Indexed(name, i++);
             if (item.ValueKind != JsonValueKind.Object) throw Wrong(itemName, item, "an object");
             var record = new T();
-            record.Read(new ContentReader(item, File, AssetId, FieldPath(itemName), refs));
+            record.Read(new ContentReader(item, File, AssetId, AssetName, FieldPath(itemName), context));
             list.Add(record);
         }
         return list;
@@ -159,14 +183,14 @@ public sealed class ContentReader
             return;
         }
         if (e.ValueKind != JsonValueKind.String) throw Wrong(name, e, "an asset id (a string)");
-        refs.Add(new PendingRef<T>(File, AssetId, FieldPath(name), [e.GetString()!], found => assign(found[0])));
+        context.Refs.Add(new PendingRef<T>(File, AssetId, FieldPath(name), [e.GetString()!], found => assign(found[0])));
     }
 
     /// <summary>An array of references by id, in authored order; every id must be found.</summary>
     public void RefArray<T>(string name, Action<T[]> assign) where T : Asset
     {
         var ids = StringArray(name);
-        refs.Add(new PendingRef<T>(File, AssetId, FieldPath(name), ids, found => assign(found!)));
+        context.Refs.Add(new PendingRef<T>(File, AssetId, FieldPath(name), ids, found => assign(found!)));
     }
 
     /// <summary>A list of references by id, in authored order; every id must be found.</summary>
@@ -177,7 +201,7 @@ public sealed class ContentReader
 
     bool Find(string name, out JsonElement e) => element.TryGetProperty(name, out e) && e.ValueKind != JsonValueKind.Null;
 
-    ContentReader Child(string name, JsonElement e) => new(e, File, AssetId, FieldPath(name), refs);
+    ContentReader Child(string name, JsonElement e) => new(e, File, AssetId, AssetName, FieldPath(name), context);
 
     string FieldPath(string name) => path.Length == 0 ? name : path + "." + name;
 

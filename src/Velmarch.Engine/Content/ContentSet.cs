@@ -5,9 +5,15 @@ public sealed class ContentSet
 {
     readonly List<IAssetDatabase> databases = new();
     readonly Dictionary<string, IAssetDatabase> byName = new(StringComparer.Ordinal);
-    internal readonly List<ContentFault> Faults = new();
+    readonly Dictionary<string, object?> files = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Audio.AudioClip> sounds = new(StringComparer.Ordinal);
+    internal readonly List<ContentFault> Faults;
 
-    internal ContentSet(string contentRoot) => ContentRoot = contentRoot;
+    internal ContentSet(string contentRoot, List<ContentFault> faults)
+    {
+        ContentRoot = contentRoot;
+        Faults = faults;
+    }
 
     public string ContentRoot { get; }
 
@@ -25,10 +31,21 @@ public sealed class ContentSet
         return found;
     }
 
+    /// <summary>What the reader of a declared file made of it (null when the file was at fault).</summary>
+    public T? File<T>(string file) where T : class =>
+        files.TryGetValue(file, out var value) ? value as T : throw new KeyNotFoundException($"No file '{file}' was declared");
+
+    /// <summary>Every sound of the declared sound folders, by its path in its folder without the extension ("Sfx/button").</summary>
+    public IReadOnlyDictionary<string, Audio.AudioClip> Sounds => sounds;
+
     /// <summary>Records a fault of the data; the load fails with every fault listed once the rules have run.</summary>
     public void Fail(IAssetDatabase database, string? id, string message) => Faults.Add(new ContentFault(database.File, id, message));
 
     public void Fail(IAssetDatabase database, Asset asset, string message) => Fail(database, asset.id, message);
+
+    internal void AddFile(string file, object? value) => files[file] = value;
+
+    internal void AddSound(string name, Audio.AudioClip clip) => sounds[name] = clip;
 
     internal void Add(IAssetDatabase database)
     {

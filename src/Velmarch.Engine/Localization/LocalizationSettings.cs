@@ -61,28 +61,39 @@ public static class LocalizationSettings
     /// </summary>
     public static AsyncOperation InitializationOperation => State.Initialization;
 
+    /// <summary>The file of a locale's string tables, relative to the content root.</summary>
+    public static string TablesFile(Locale locale) => "Localization/" + locale.Code + ".json";
+
     /// <summary>
     /// Loads every locale's tables from &lt;contentRoot&gt;/Localization/&lt;code&gt;.json, synchronously. A missing or
-    /// malformed file is logged and leaves that locale without tables.
+    /// malformed file is logged and leaves that locale without tables. (The game loads them with the rest of its
+    /// content and hands them over with the other overload.)
     /// </summary>
     public static AsyncOperation Initialize(string contentRoot)
     {
         ArgumentNullException.ThrowIfNull(contentRoot);
-        var state = State;
-        string folder = Path.Combine(contentRoot, "Localization");
+        var tables = new StringTables?[Locales.Length];
         foreach (var locale in Locales)
         {
-            string path = Path.Combine(folder, locale.Code + ".json");
+            string path = Path.Combine(contentRoot, TablesFile(locale));
             try
             {
-                state.Tables[locale.Index] = StringTables.Parse(File.ReadAllText(path));
+                tables[locale.Index] = StringTables.Parse(File.ReadAllText(path));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidDataException)
             {
-                state.Tables[locale.Index] = null;
                 Log.Error("The string tables of {0} could not be loaded from {1}: {2}", locale, path, e.Message);
             }
         }
+        return Initialize(tables);
+    }
+
+    /// <summary>Uses these tables, one per locale in the order of <see cref="AvailableLocales"/> (null for a locale without).</summary>
+    public static AsyncOperation Initialize(IReadOnlyList<StringTables?> tablesByLocale)
+    {
+        ArgumentNullException.ThrowIfNull(tablesByLocale);
+        var state = State;
+        for (int i = 0; i < state.Tables.Length; i++) state.Tables[i] = i < tablesByLocale.Count ? tablesByLocale[i] : null;
         state.CompletionScheduled = true;
         return state.Initialization;
     }

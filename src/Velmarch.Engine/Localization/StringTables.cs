@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Velmarch.Engine.Localization;
 
 /// <summary>The string tables of one locale: table name, then key, then text.</summary>
-internal sealed class StringTables
+public sealed class StringTables
 {
     readonly Dictionary<string, Dictionary<string, string>> tables = new(StringComparer.Ordinal);
 

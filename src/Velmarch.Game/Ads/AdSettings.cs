@@ -21,31 +21,32 @@ public sealed class AdSettings
 
     public string Unit(string placement) => Units.TryGetValue(placement, out var id) ? id : "";
 
-    public static AdSettings Load(string contentRoot)
+    /// <summary>The content pipeline's reader of the settings; every missing id is reported.</summary>
+    public static AdSettings? Read(ContentFile file)
     {
-        string path = Path.Combine(contentRoot, File);
-        if (!System.IO.File.Exists(path)) throw new ContentException(File, null, "the file is missing");
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(System.IO.File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip }); }
-        catch (JsonException ex) { throw new ContentException(File, null, "not valid JSON: " + ex.Message); }
-        using (doc)
+        var root = file.Json;
+        if (root.ValueKind != JsonValueKind.Object)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new ContentException(File, null, "expected one settings object");
-            string gameId = Text(root, "gameId", null);
-            bool testMode = !root.TryGetProperty("testMode", out var t) || t.ValueKind != JsonValueKind.False;
-            if (!root.TryGetProperty("adUnits", out var unitsElement) || unitsElement.ValueKind != JsonValueKind.Object)
-                throw new ContentException(File, null, "'adUnits' is missing");
-            var units = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var placement in Placements) units[placement] = Text(unitsElement, placement, placement);
-            return new AdSettings { GameId = gameId, TestMode = testMode, Units = units };
+            file.Fail(null, "expected one settings object");
+            return null;
         }
+        string gameId = Text(file, root, "gameId", null);
+        bool testMode = !root.TryGetProperty("testMode", out var t) || t.ValueKind != JsonValueKind.False;
+        if (!root.TryGetProperty("adUnits", out var unitsElement) || unitsElement.ValueKind != JsonValueKind.Object)
+        {
+            file.Fail(null, "'adUnits' is missing");
+            return null;
+        }
+        var units = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var placement in Placements) units[placement] = Text(file, unitsElement, placement, placement);
+        return new AdSettings { GameId = gameId, TestMode = testMode, Units = units };
     }
 
-    static string Text(JsonElement e, string property, string? id)
+    static string Text(ContentFile file, JsonElement e, string property, string? id)
     {
         if (e.TryGetProperty(property, out var v) && v.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(v.GetString()))
             return v.GetString()!;
-        throw new ContentException(File, id, $"'{property}' is missing or empty");
+        file.Fail(id, $"'{property}' is missing or empty");
+        return "";
     }
 }

@@ -1,5 +1,4 @@
 using Velmarch.Engine.Content;
-using Velmarch.Engine.Platform;
 
 namespace Velmarch;
 
@@ -11,7 +10,6 @@ public static class ContentValidation
     public static void AddRules(ContentLoader loader) => loader
         .AddRule(CheckRarities)
         .AddRule(CheckCharacters)
-        .AddRule(CheckCharacterMedia)
         .AddRule(CheckScenes);
 
     static void CheckRarities(ContentSet set)
@@ -41,23 +39,6 @@ public static class ContentValidation
         }
         if (distinct < MinimumQuizCharacters)
             set.Fail(characters, (string?)null, $"the quiz needs at least {MinimumQuizCharacters} distinct characters, found {distinct}");
-    }
-
-    static void CheckCharacterMedia(ContentSet set)
-    {
-        var characters = set.Database<BrainrotSo>(GameContent.CharactersDatabase);
-        foreach (var character in characters)
-        {
-            CheckFile(set, characters, character, "portrait", character.portrait);
-            CheckFile(set, characters, character, "voice", character.voice);
-        }
-    }
-
-    static void CheckFile(ContentSet set, IAssetDatabase db, Asset asset, string what, string relative)
-    {
-        if (relative.Length == 0) set.Fail(db, asset, $"the character has no {what}");
-        else if (!DataFolder.TryResolve(set.ContentRoot, relative, out string full)) set.Fail(db, asset, $"the {what} '{relative}' lies outside the content folder");
-        else if (!File.Exists(full)) set.Fail(db, asset, $"the {what} file '{relative}' is missing");
     }
 
     static void CheckScenes(ContentSet set)

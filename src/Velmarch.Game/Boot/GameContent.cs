@@ -1,14 +1,14 @@
 using Velmarch.Engine.Audio;
 using Velmarch.Engine.Content;
-using Velmarch.Engine.Platform;
-using Velmarch.Engine.Rendering;
+using Velmarch.Engine.Localization;
 
 namespace Velmarch;
 
 /// <summary>
-/// The loaded databases of the game: rarities, quiz characters and scenes, read from Content/Data by the engine's
-/// content loader (references resolved by id, the game's checks run as its rules), then the characters' portraits
-/// and voices. Every fault is a <see cref="ContentException"/> naming the file and the id.
+/// The loaded content of the game, every shipped file through the engine's content loader in one run: the databases
+/// (rarities, quiz characters, scenes; references resolved by id, the game's checks run as its rules) with the
+/// characters' portraits and voices, the advertising settings, the name pool, the sprite sheet, the string tables and
+/// the sounds. Every fault of the run is in one <see cref="ContentException"/> naming each file and entry.
 /// </summary>
 public sealed class GameContent
 {
@@ -32,14 +32,15 @@ public sealed class GameContent
         current.Value = content;
         RarityLookup.Rarities = content.Rarities;
         UiKitSprites.Sheet = content.Sprites;
+        GameClips.Use(content.Sounds);
     }
 
     public BaseDatabaseSo Rarities { get; }
     public BaseDatabaseSo Characters { get; }
     public BaseDatabaseSo Scenes { get; }
 
-    /// <summary>The interface sprites; empty when the content was loaded without media.</summary>
-    public SpriteSheet Sprites { get; private set; } = SpriteSheet.Empty;
+    /// <summary>The interface sprites; without media the sheet has none.</summary>
+    public SpriteSheet Sprites { get; }
 
     /// <summary>What the engine's loader returned.</summary>
     public ContentSet Set { get; }
@@ -47,10 +48,16 @@ public sealed class GameContent
     public string Root { get; }
 
     /// <summary>The names the leaderboard's generated players draw from.</summary>
-    public string[] LeaderboardNames { get; private set; } = [];
+    public string[] LeaderboardNames { get; }
 
     /// <summary>The advertising game id, test mode and ad-unit ids.</summary>
-    public AdSettings? Ads { get; private set; }
+    public AdSettings? Ads { get; }
+
+    /// <summary>Each locale's string tables, in the order of the available locales.</summary>
+    public IReadOnlyList<StringTables?> StringTables { get; }
+
+    /// <summary>Every sound of Content/Audio by its name there ("Sfx/button"); none without media.</summary>
+    public IReadOnlyDictionary<string, AudioClip> Sounds => Set.Sounds;
 
     GameContent(string root, ContentSet set)
     {
@@ -59,62 +66,45 @@ public sealed class GameContent
         Rarities = BaseDatabaseSo.From(set.Database<RaritySo>(RaritiesDatabase));
         Characters = BaseDatabaseSo.From(set.Database<BrainrotSo>(CharactersDatabase));
         Scenes = BaseDatabaseSo.From(set.Database<SceneSO>(ScenesDatabase));
+        Sprites = set.File<SpriteSheet>(SpriteSheet.File) ?? SpriteSheet.Empty;
+        LeaderboardNames = set.File<string[]>(Velmarch.LeaderboardNames.File) ?? [];
+        Ads = set.File<AdSettings>(AdSettings.File);
+        StringTables = LocalizationSettings.AvailableLocales.Select(l => set.File<StringTables>(LocalizationSettings.TablesFile(l))).ToArray();
     }
 
-    /// <summary>The loader with the game's asset types, databases and content checks.</summary>
+    /// <summary>
+    /// The one loader of every shipped file: the databases with the game's asset types and checks, the advertising
+    /// settings, the name pool, the sprite sheet, the string tables and the sounds; images and sounds are decoded once.
+    /// </summary>
     public static ContentLoader CreateLoader(string contentRoot)
     {
         var loader = new ContentLoader(contentRoot)
-            .RegisterType(() => new RaritySo())
-            .RegisterType(() => new BrainrotSo())
-            .RegisterType(() => new SceneSO())
+            .RegisterType(r => new RaritySo(r))
+            .RegisterType(r => new BrainrotSo(r))
+            .RegisterType(r => new SceneSO(r))
             .AddDatabase<RaritySo>(RaritiesDatabase, requireNonEmpty: true)
             .AddDatabase<BrainrotSo>(CharactersDatabase, requireNonEmpty: true)
-            .AddDatabase<SceneSO>(ScenesDatabase);
+            .AddDatabase<SceneSO>(ScenesDatabase)
+            .AddFile(AdSettings.File, AdSettings.Read)
+            .AddFile(Velmarch.LeaderboardNames.File, Velmarch.LeaderboardNames.Read)
+            .AddFile(SpriteSheet.File, SpriteSheet.Read)
+            .AddSounds(SoundsFolder);
+        foreach (var locale in LocalizationSettings.AvailableLocales)
+            loader.AddFile(LocalizationSettings.TablesFile(locale), static f => Engine.Localization.StringTables.Parse(f.Text));
         ContentValidation.AddRules(loader);
         return loader;
     }
 
-    /// <summary>Reads, resolves and checks all databases; the textures and sounds are loaded when <paramref name="loadMedia"/>.</summary>
+    public const string SoundsFolder = "Audio";
+
+    /// <summary>
+    /// Reads, resolves and checks every shipped file, reporting all faults at once; the images and sounds are decoded
+    /// when <paramref name="loadMedia"/> (otherwise only looked for). The texts are then pointed at their table entries.
+    /// </summary>
     public static GameContent Load(string contentRoot, bool loadMedia = true)
     {
-        var content = new GameContent(contentRoot, CreateLoader(contentRoot).Load());
-        if (loadMedia)
-        {
-            content.LoadMedia();
-            content.Sprites = SpriteSheet.Load(contentRoot);
-        }
-        content.LeaderboardNames = Velmarch.LeaderboardNames.Load(contentRoot);
-        content.Ads = AdSettings.Load(contentRoot);
+        var content = new GameContent(contentRoot, CreateLoader(contentRoot).Load(loadMedia));
+        ContentTexts.Attach(content);
         return content;
-    }
-
-    void LoadMedia()
-    {
-        var faults = new List<ContentFault>();
-        foreach (var character in Set.Database<BrainrotSo>(CharactersDatabase))
-        {
-            try
-            {
-                DataFolder.TryResolve(Root, character.portrait, out string portrait);
-                var texture = Texture.Load(portrait);
-                character.mat = new Material(Color.white, texture, unlit: true, name: character.id);
-                character.icon = Sprite.Create(texture, name: character.id);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
-            {
-                faults.Add(new ContentFault(CharactersFile, character.id, $"the portrait '{character.portrait}' cannot be read: {ex.Message}"));
-            }
-            try
-            {
-                DataFolder.TryResolve(Root, character.voice, out string voice);
-                character.voiceSfx = AudioClip.FromWavFile(voice);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
-            {
-                faults.Add(new ContentFault(CharactersFile, character.id, $"the voice '{character.voice}' cannot be read: {ex.Message}"));
-            }
-        }
-        if (faults.Count > 0) throw new ContentException(faults);
     }
 }

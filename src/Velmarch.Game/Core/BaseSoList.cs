@@ -5,11 +5,11 @@ namespace Velmarch;
 /// <summary>An ordered list asset, in authored order.</summary>
 public sealed class BaseSoList : Asset
 {
-    public List<BaseSo> baseSos = new();
+    List<BaseSo> items = new();
 
-    protected override void Read(ContentReader r)
-    {
-        base.Read(r);
-        r.RefList<BaseSo>("baseSos", v => baseSos = v);
-    }
+    public BaseSoList() { }
+
+    public BaseSoList(ContentReader r) : base(r) => r.RefList<BaseSo>("baseSos", v => items = v);
+
+    public IReadOnlyList<BaseSo> baseSos { get => items; init => items = [.. value]; }
 }

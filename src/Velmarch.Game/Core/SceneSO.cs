@@ -1,3 +1,5 @@
+using Velmarch.Engine.Content;
+
 namespace Velmarch;
 
 /// <summary>
@@ -6,4 +8,7 @@ namespace Velmarch;
 /// </summary>
 public sealed class SceneSO : BaseSo
 {
+    public SceneSO() { }
+
+    public SceneSO(ContentReader r) : base(r) { }
 }

@@ -1,7 +1,6 @@
 using System.Collections.Frozen;
 using System.Text.Json;
 using Velmarch.Engine.Content;
-using Velmarch.Engine.Platform;
 using Velmarch.Engine.Rendering;
 
 namespace Velmarch;
@@ -33,41 +32,33 @@ public sealed class SpriteSheet
         return null;
     }
 
-    /// <summary>Reads the list and every image it names; a fault names the file and the entry.</summary>
-    public static SpriteSheet Load(string contentRoot)
+    /// <summary>The content pipeline's reader of the list; each image is decoded once, a fault names the entry.</summary>
+    public static SpriteSheet Read(ContentFile file)
     {
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        if (!DataFolder.TryResolve(contentRoot, File, out string listPath) || !System.IO.File.Exists(listPath))
-            throw new ContentException(File, null, "the file is missing");
-        using var doc = Parse(listPath);
-        if (!doc.RootElement.TryGetProperty("sprites", out var list) || list.ValueKind != JsonValueKind.Array)
-            throw new ContentException(File, null, "expected an object with a \"sprites\" array");
+        var root = file.Json;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("sprites", out var list) || list.ValueKind != JsonValueKind.Array)
+        {
+            file.Fail(null, "expected an object with a \"sprites\" array");
+            return Empty;
+        }
         foreach (var entry in list.EnumerateArray())
         {
-            string file = entry.TryGetProperty("file", out var f) && f.ValueKind == JsonValueKind.String ? f.GetString()! : "";
-            string name = Path.GetFileNameWithoutExtension(file);
-            if (name.Length == 0 || !DataFolder.TryResolve(contentRoot, "Sprites/" + file, out string path))
-                throw new ContentException(File, file, "a sprite needs a file inside the Sprites folder");
-            try
+            string image = entry.TryGetProperty("file", out var f) && f.ValueKind == JsonValueKind.String ? f.GetString()! : "";
+            string name = Path.GetFileNameWithoutExtension(image);
+            // Only plain file names inside the Sprites folder; never a path.
+            if (name.Length == 0 || image != Path.GetFileName(image))
             {
-                var texture = Texture.Load(path);
-                var border = entry.TryGetProperty("border", out var b) && b.ValueKind == JsonValueKind.Object
-                    ? new Vector4(Side(b, "left"), Side(b, "bottom"), Side(b, "right"), Side(b, "top"))
-                    : Vector4.Zero;
-                sprites[name] = Sprite.Create(texture, border, name);
+                file.Fail(image, "a sprite needs a file inside the Sprites folder");
+                continue;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
-            {
-                throw new ContentException(File, file, "the image cannot be read: " + ex.Message);
-            }
+            if (file.Image("Sprites/" + image, image) is not { } texture) continue;
+            var border = entry.TryGetProperty("border", out var b) && b.ValueKind == JsonValueKind.Object
+                ? new Vector4(Side(b, "left"), Side(b, "bottom"), Side(b, "right"), Side(b, "top"))
+                : Vector4.Zero;
+            sprites[name] = Sprite.Create(texture, border, name);
         }
         return new SpriteSheet(sprites.ToFrozenDictionary(StringComparer.Ordinal));
-    }
-
-    static JsonDocument Parse(string path)
-    {
-        try { return JsonDocument.Parse(System.IO.File.ReadAllBytes(path)); }
-        catch (JsonException ex) { throw new ContentException(File, null, "not valid JSON: " + ex.Message); }
     }
 
     static float Side(JsonElement border, string side) =>

@@ -16,11 +16,7 @@ internal static class CoreServicesBuilder
     internal static void Build(GameContent? content)
     {
         new GameObject("Save Manager").AddComponent<SaveManager>();
-        if (content is not null)
-        {
-            LocalizationSettings.Initialize(content.Root);
-            ContentTexts.Attach(content);
-        }
+        if (content is not null) LocalizationSettings.Initialize(content.StringTables);
         new GameObject("Localization Manager").AddComponent<LocalizationManager>();
         BuildAudio(content?.Root);
         var game = new GameObject("Game Manager").AddComponent<GameManager>();
