@@ -18,7 +18,8 @@ public sealed class ProgramOptions
         "  --fullscreen        start in full screen\n" +
         "  --autoplay          steer the run by a fixed script (test tooling)\n" +
         "  --fixed-step        advance every frame by exactly 1/60 s, whatever the real frame time (test tooling)\n" +
-        "  --language en|id    start in English or Indonesian (test tooling)\n" +
+        "  --language en|id    start in English or Indonesian, as the language setting does (test tooling)\n" +
+        "  --graphics low|medium|high  start with that graphics preset, as the settings screen does (test tooling)\n" +
         "  --help              show this text\n";
 
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
@@ -39,6 +40,13 @@ public sealed class ProgramOptions
 
     /// <summary>The locale code to select at start-up, or null to keep the game's own choice.</summary>
     public string? Language { get; private set; }
+
+    /// <summary>The graphics presets <c>--graphics</c> accepts.</summary>
+    public static readonly (string Name, GraphicSettingType Type)[] GraphicsPresets =
+        [("low", GraphicSettingType.LOW), ("medium", GraphicSettingType.MEDIUM), ("high", GraphicSettingType.HIGH)];
+
+    /// <summary>The graphics preset to apply at start-up, or null to keep the saved one.</summary>
+    public GraphicSettingType? Graphics { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns false and a message saying what was wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out ProgramOptions options, out string error)
@@ -91,6 +99,16 @@ public sealed class ProgramOptions
                         return false;
                     }
                     options.Language = code;
+                    break;
+                case "--graphics":
+                    if (!TakeValue(args, ref i, arg, out string preset, out error)) return false;
+                    int found = Array.FindIndex(GraphicsPresets, g => g.Name == preset);
+                    if (found < 0)
+                    {
+                        error = $"{arg} needs one of {string.Join(", ", GraphicsPresets.Select(g => g.Name))}, not '{preset}'";
+                        return false;
+                    }
+                    options.Graphics = GraphicsPresets[found].Type;
                     break;
                 default:
                     error = $"unknown option '{arg}'";

@@ -48,6 +48,59 @@ public class GameWindowTests : IDisposable
         Assert.True(CountPixels(image, 560, 720, 600, 700, (r, g, b) => r > 200 && g > 150 && b < 160 && r > b + 60) > 1000, "no track at the bottom");
     }
 
+    [SkippableFact]
+    public void TheLowPresetDrawsTheRunFlatWithoutFogAtHalfResolutionAndTheHighOneLitAndFogged()
+    {
+        string? why = ChildProgram.WhyNoDisplay();
+        Skip.If(why != null, why);
+        var shots = new Dictionary<string, ImageResult>();
+        foreach (string preset in new[] { "low", "high" })
+        {
+            string shot = Path.Combine(folder.Path, preset + ".png");
+            var result = ChildProgram.Game.Run(window: true, "--frames", "420", "--autoplay", "--fixed-step", "--graphics", preset,
+                "--screenshot", shot, "--save-dir", Path.Combine(folder.Path, preset));
+            Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}");
+            shots[preset] = Png.Load(shot);
+        }
+
+        // The big tree at the left, which no row or runner covers: the sun shades its crown at high, flat colour at low.
+        int lowShades = Shades(shots["low"], 0.17, 0.25, 0.29, 0.40), highShades = Shades(shots["high"], 0.17, 0.25, 0.29, 0.40);
+        Assert.True(highShades > 3 * lowShades, $"{highShades} shades on the tree at high, {lowShades} at low");
+        // The far end of the track: the fog blends it into the blue-violet sky at high; at low it stays sand.
+        var (lowRed, lowBlue) = MeanRedBlue(shots["low"], 0.47, 0.53, 0.19, 0.23);
+        var (highRed, highBlue) = MeanRedBlue(shots["high"], 0.47, 0.53, 0.19, 0.23);
+        Assert.True(lowRed > lowBlue + 40 && highBlue > highRed && lowRed > highRed + 80,
+            $"far track: red {lowRed:0} blue {lowBlue:0} at low, red {highRed:0} blue {highBlue:0} at high");
+    }
+
+    /// <summary>Distinct colours (to 6 bits a channel) in a box given as shares of the picture's width and height.</summary>
+    static int Shades(ImageResult image, double x0, double x1, double y0, double y1)
+    {
+        var seen = new HashSet<int>();
+        for (int y = (int)(image.Height * y0); y < (int)(image.Height * y1); y++)
+            for (int x = (int)(image.Width * x0); x < (int)(image.Width * x1); x++)
+            {
+                var (r, g, b) = Png.Pixel(image, x, y);
+                seen.Add((r >> 2) << 12 | (g >> 2) << 6 | b >> 2);
+            }
+        return seen.Count;
+    }
+
+    static (double red, double blue) MeanRedBlue(ImageResult image, double x0, double x1, double y0, double y1)
+    {
+        double red = 0, blue = 0;
+        int n = 0;
+        for (int y = (int)(image.Height * y0); y < (int)(image.Height * y1); y++)
+            for (int x = (int)(image.Width * x0); x < (int)(image.Width * x1); x++)
+            {
+                var (r, _, b) = Png.Pixel(image, x, y);
+                red += r;
+                blue += b;
+                n++;
+            }
+        return (red / n, blue / n);
+    }
+
     [Fact]
     public void AnUnknownOptionPrintsTheUsageAndExitsWithTwoWithoutOpeningAWindow()
     {

@@ -16,13 +16,14 @@ public class ProgramOptionsTests
         Assert.False(o.Autoplay);
         Assert.False(o.ShowHelp);
         Assert.Null(o.Language);
+        Assert.Null(o.Graphics);
     }
 
     [Fact]
     public void EveryOptionIsReadWithItsValue()
     {
         string[] args = ["--frames", "60", "--screenshot", "/tmp/a b.png", "--save-dir", "saves", "--width", "800",
-            "--height", "450", "--fullscreen", "--autoplay", "--fixed-step", "--language", "id", "--help"];
+            "--height", "450", "--fullscreen", "--autoplay", "--fixed-step", "--language", "id", "--graphics", "medium", "--help"];
         Assert.True(ProgramOptions.TryParse(args, out var o, out string error), error);
         Assert.Equal(60, o.Frames);
         Assert.Equal("/tmp/a b.png", o.ScreenshotPath);
@@ -32,6 +33,7 @@ public class ProgramOptionsTests
         Assert.True(o.Autoplay);
         Assert.True(o.FixedStep);
         Assert.Equal("id", o.Language);
+        Assert.Equal(GraphicSettingType.MEDIUM, o.Graphics);
         Assert.True(o.ShowHelp);
     }
 
@@ -52,6 +54,8 @@ public class ProgramOptionsTests
     [InlineData("--language needs one of en, id, not 'fr'", "--language", "fr")]
     [InlineData("--language needs one of en, id, not 'ID'", "--language", "ID")]
     [InlineData("--language needs one of en, id, not '../en'", "--language", "../en")]
+    [InlineData("--graphics needs a value", "--graphics")]
+    [InlineData("--graphics needs one of low, medium, high, not 'ultra'", "--graphics", "ultra")]
     public void ABadCommandLineIsRefusedWithItsReason(string expected, params string[] args)
     {
         Assert.False(ProgramOptions.TryParse(args, out _, out string error));

@@ -18,22 +18,30 @@ public sealed class GameSession : IDisposable
     readonly bool ownsSaveDir;
     readonly int seed;
 
-    public GameSession(int seed = 7, string? saveDir = null, IRandomSource? random = null, double fixedDelta = 1.0 / 60.0)
+    public GameSession(int seed = 7, string? saveDir = null, IRandomSource? random = null, double fixedDelta = 1.0 / 60.0,
+        DateTime? now = null)
     {
         this.seed = seed;
+        this.fixedDelta = fixedDelta;
         ownsSaveDir = saveDir is null;
         this.saveDir = saveDir ?? Path.Combine(Path.GetTempPath(), "velmarch-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.saveDir);
+        Clock = new FakeWallClock(now ?? new DateTime(2026, 3, 14, 10, 0, 0, DateTimeKind.Local));
         Host = HeadlessHost.Create(new HostOptions
         {
             SaveDirectory = this.saveDir,
             Random = random ?? new DefaultRandomSource(seed),
             FixedDelta = fixedDelta,
-            Clock = new FakeWallClock(new DateTime(2026, 3, 14, 10, 0, 0, DateTimeKind.Local)),
+            Clock = Clock,
         });
     }
 
+    readonly double fixedDelta;
+
     public HeadlessHost Host { get; private set; }
+
+    /// <summary>The wall clock of the running host; it moves only when a test moves it (see <see cref="Live"/>).</summary>
+    public FakeWallClock Clock { get; private set; }
 
     public string SaveDirectory => saveDir;
 
@@ -50,27 +58,63 @@ public sealed class GameSession : IDisposable
         return this;
     }
 
-    /// <summary>Boots the game and waits for the opening screen.</summary>
-    public GameSession OpenGame()
+    /// <summary>
+    /// Boots the game and waits for the opening screen; <paramref name="beforeFirstFrame"/> runs once the managers exist
+    /// and before any of them has had its first frame (to follow what they raise at start-up).
+    /// </summary>
+    public GameSession OpenGame(Action? beforeFirstFrame = null)
     {
         GameBoot.Start(Host);
+        beforeFirstFrame?.Invoke();
         WaitUntil(() => QuizManager.I is not null && EngineObject.FindAnyObjectByType<CanvasOpening>() is { } c && c.gameObject.activeInHierarchy,
             "the opening screen shows");
         Frames(1);
         return this;
     }
 
-    /// <summary>The game closes (quit sequence) and starts again on the same save folder.</summary>
-    public void Restart()
+    /// <summary>The game closes (quit sequence) and starts again on the same save folder, at <paramref name="at"/> (11:00 by default).</summary>
+    public void Restart(DateTime? at = null)
     {
         Host.Quit();
         Host.Dispose();
+        StartHost(at);
+    }
+
+    /// <summary>
+    /// The process is killed: nothing more reaches the save folder than what the last frame flushed (no quit, no
+    /// teardown); then the game starts again on the folder at <paramref name="at"/>.
+    /// </summary>
+    public void Kill(DateTime at)
+    {
+        string file = Path.Combine(saveDir, "save.json");
+        byte[]? onDisk = File.Exists(file) ? File.ReadAllBytes(file) : null;
+        Host.Dispose();
+        if (onDisk is null) File.Delete(file);
+        else File.WriteAllBytes(file, onDisk);
+        StartHost(at);
+    }
+
+    void StartHost(DateTime? at)
+    {
+        Clock = new FakeWallClock(at ?? new DateTime(2026, 3, 14, 11, 0, 0, DateTimeKind.Local));
         Host = HeadlessHost.Create(new HostOptions
         {
             SaveDirectory = saveDir,
             Random = new DefaultRandomSource(seed + 1),
-            Clock = new FakeWallClock(new DateTime(2026, 3, 14, 11, 0, 0, DateTimeKind.Local)),
+            FixedDelta = fixedDelta,
+            Clock = Clock,
         });
+    }
+
+    /// <summary>Plays on for <paramref name="seconds"/> of real time, the wall clock moving with every frame.</summary>
+    public void Live(double seconds)
+    {
+        int frames = (int)Math.Ceiling(seconds / Host.FixedDelta - 1e-6);
+        for (int i = 0; i < frames; i++)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(Host.FixedDelta));
+            Host.Step();
+        }
     }
 
     public void WaitUntil(Func<bool> condition, string what, int maxFrames = DefaultFrameLimit)

@@ -36,6 +36,8 @@ public class ReviewGameTests
 
     static void ReloadToOpening(GameSession game)
     {
+        // The back key belongs to the home screen: a run or the board goes home first.
+        game.GoHome();
         var old = QuizManager.I;
         game.Host.Input.Tap(Key.Escape);
         game.WaitUntil(() => QuizManager.I is { } q && !ReferenceEquals(q, old) && PlayerSteps.Shows("Canvas Opening"),

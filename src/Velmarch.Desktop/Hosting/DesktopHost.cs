@@ -139,7 +139,7 @@ public sealed class DesktopHost : EngineHost
         cursor.Apply();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.ClearColour(Backdrop));
-        renderer?.Draw(window.Viewport, Raylib.GetRenderHeight());
+        renderer?.Draw(window.Viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         ui?.Draw(window.Viewport);
         // The banner strip; the full-screen test ad is a canvas of its own, drawn with the UI.
         adOverlay.Draw(window.Viewport);

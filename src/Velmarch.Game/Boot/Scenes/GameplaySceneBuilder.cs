@@ -58,8 +58,9 @@ internal static class GameplaySceneBuilder
         var player = RunnerBuilder.Build();
         var hud = HudBuilder.Build(quiz, Lives, content.Sprites);
         var board = LeaderboardBuilder.Build(quiz, content);
-        OpeningCanvasBuilder.Build(quiz, hud.Canvas.gameObject, board.Canvas);
-        GameSpeedBuilder.Build(quiz, hud.Canvas.gameObject);
+        var home = OpeningCanvasBuilder.Build(quiz, hud.Canvas.gameObject, board.Canvas);
+        var speed = GameSpeedBuilder.Build(quiz, hud.Canvas.gameObject);
+        MetaScreensBuilder.Build(content, home.Menu, hud);
 
         var steering = new GameObject("Steering").AddComponent<SteeringBindings>();
         steering.player = player;
@@ -71,8 +72,25 @@ internal static class GameplaySceneBuilder
         hud.HoldRight.Add(EventTriggerType.PointerUp, _ => steering.OnRightButton(false));
 
         hud.Pause.onClick.AddListener(quiz.OnPauseBtn);
-        hud.Resume.onClick.AddListener(() => { quiz.OnResume(); hud.PauseCanvas.gameObject.SetActive(false); });
+        void Resume() { quiz.OnResume(); hud.PauseCanvas.gameObject.SetActive(false); }
+        hud.Resume.onClick.AddListener(Resume);
         hud.Home.onClick.AddListener(() => { quiz.OnBackToHome(); hud.PauseCanvas.gameObject.SetActive(false); });
+
+        // The menu keys: Escape closes the top-most popup or screen (resume on the pause screen, Home on the board,
+        // the speed choice), else opens the pause screen during a run; on the home screen it is the back key.
+        var pauseEscape = hud.PauseCanvas.gameObject.AddComponent<CloseOnEscape>();
+        pauseEscape.close = Resume;
+        var boardEscape = board.Canvas.AddComponent<CloseOnEscape>();
+        boardEscape.close = () => board.Home.onClick.Invoke();
+        if (speed.canvasGameSpeedBtnList is { } speedChoice)
+            speedChoice.AddComponent<CloseOnEscape>().close = () => speed.OnOpenGameSpeedBtnList(false);
+        var keys = new GameObject("Menu Keys").AddComponent<MenuKeys>();
+        keys.inRun = () => hud.Canvas.gameObject.activeInHierarchy || hud.PauseCanvas.gameObject.activeInHierarchy;
+        keys.paused = () => hud.PauseCanvas.gameObject.activeInHierarchy;
+        keys.openPause = quiz.OnPauseBtn;
+        keys.pauseScreen = pauseEscape;
+        keys.atHome = () => home.Canvas.gameObject.activeInHierarchy;
+        keys.backKey = quiz.RestartGame;
 
         // Every start revives the runner, also one that follows a return home.
         quiz.onStartGame.AddListener(player.OnPlayAgain);

@@ -35,6 +35,7 @@ internal static class ManagersSceneBuilder
         var database = new GameObject("Item Database").AddComponent<SingletonDatabase>();
         database.databaseSo = GameContent.Current?.Characters;
         CoreServicesBuilder.Build(GameContent.Current);
+        ClockAndSettingsBuilder.Build(GameContent.Current);
         UiManagerBuilder.Build();
         SceneSwitchingBuilder.Build();
         AdsBuilder.Build(GameContent.Current);

@@ -3,12 +3,15 @@ using Velmarch.Engine.UI;
 namespace Velmarch;
 
 /// <summary>
-/// The start screen: the game's name, "Username: …", a field for a new name and Play. A start hides it and the
-/// game-over board and shows the HUD; a return home shows it again and hides the HUD.
+/// The home screen: the game's name, "Username: …", a field for a new name and Play, under the currency bar and
+/// between the two menu columns. A start hides it and the game-over board and shows the HUD; a return home shows it
+/// again and hides the HUD.
 /// </summary>
 internal static class OpeningCanvasBuilder
 {
-    internal static CanvasOpening Build(QuizManager quiz, GameObject hud, GameObject board)
+    internal sealed record Home(CanvasOpening Opening, Canvas Canvas, HomeMenu Menu);
+
+    internal static Home Build(QuizManager quiz, GameObject hud, GameObject board)
     {
         var canvas = UiKit.Canvas("Canvas Opening", UiKit.MenuOrder);
         var opening = canvas.gameObject.AddComponent<CanvasOpening>();
@@ -57,7 +60,8 @@ internal static class OpeningCanvasBuilder
         // A full-screen menu: the HUD stays hidden while it shows.
         canvas.gameObject.AddComponent<DisableHUDTag>();
         hud.SetActive(false);
-        return opening;
+        var menu = HomeScreenBuilder.Build(canvas);
+        return new Home(opening, canvas, menu);
     }
 
     static InputField NameField(RectTransform panel)
