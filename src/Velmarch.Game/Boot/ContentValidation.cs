@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Velmarch.Engine.Content;
 
 namespace Velmarch;
@@ -16,7 +17,7 @@ public static class ContentValidation
         .AddRule(CheckGraphicPresets);
 
     /// <summary>The presets the settings screen must always offer.</summary>
-    public static readonly GraphicSettingType[] RequiredPresets = [GraphicSettingType.LOW, GraphicSettingType.MEDIUM, GraphicSettingType.HIGH];
+    public static readonly ImmutableArray<GraphicSettingType> RequiredPresets = [GraphicSettingType.LOW, GraphicSettingType.MEDIUM, GraphicSettingType.HIGH];
 
     static void CheckRarities(ContentSet set)
     {

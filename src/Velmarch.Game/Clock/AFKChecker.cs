@@ -23,6 +23,7 @@ public sealed class AFKChecker : Manager<AFKChecker>
             afkTimer = 0f;
             onAfk.Invoke();
         }
+        // Typing into a text field is pressing keys too, though the game's keys read as up meanwhile.
         if (Input.anyKeyDown || Input.inputString.Length > 0) afkTimer = 0f;
     }
 

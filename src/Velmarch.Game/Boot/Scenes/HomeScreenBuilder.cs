@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Velmarch.Engine.UI;
 
 namespace Velmarch;
@@ -18,7 +19,7 @@ internal static class HomeScreenBuilder
     static readonly Color Slate = new(0.44f, 0.50f, 0.78f, 1f);
     static readonly Color Cyan = new(0.20f, 0.70f, 0.95f, 1f);
 
-    internal static readonly Entry[] Left =
+    internal static readonly ImmutableArray<Entry> Left =
     [
         new(HomeMenuItem.Shop, "Shop", UiTexts.Shop, "menu_shop", UiKit.Orange),
         new(HomeMenuItem.Gacha, "Gacha", UiTexts.Gacha, "menu_gacha", Purple),
@@ -28,7 +29,7 @@ internal static class HomeScreenBuilder
         new(HomeMenuItem.Rewards, "Rewards", UiTexts.Rewards, "menu_rewards", Teal),
     ];
 
-    internal static readonly Entry[] Right =
+    internal static readonly ImmutableArray<Entry> Right =
     [
         new(HomeMenuItem.Settings, "Settings", UiTexts.Settings, "menu_settings", Slate),
         new(HomeMenuItem.HowToPlay, "How to play", UiTexts.HowToPlay, "menu_how_to_play", Cyan),
@@ -48,7 +49,7 @@ internal static class HomeScreenBuilder
         return menu;
     }
 
-    static void BuildColumn(Canvas canvas, HomeMenu menu, Entry[] entries, Vector2 corner, float x)
+    static void BuildColumn(Canvas canvas, HomeMenu menu, ImmutableArray<Entry> entries, Vector2 corner, float x)
     {
         for (int i = 0; i < entries.Length; i++)
         {

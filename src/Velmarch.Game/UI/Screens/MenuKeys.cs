@@ -3,8 +3,7 @@ namespace Velmarch;
 /// <summary>
 /// The desktop's menu keys, decided once per frame. Escape closes the top-most popup or screen when one shows;
 /// otherwise during a run it opens the pause screen, and only on the home screen is it the game's back key. P opens
-/// the pause screen during a run too, and closes it again when nothing lies over it. Keys that end an edit of a text
-/// field belong to the field.
+/// the pause screen during a run too, and closes it again when nothing lies over it.
 /// </summary>
 public sealed class MenuKeys : Behaviour
 {
@@ -27,7 +26,7 @@ public sealed class MenuKeys : Behaviour
 
     protected override void Update()
     {
-        if (Input.TextFieldFocused) return;
+        // While a text field is being edited the keys read as up: an Escape that ends the edit belongs to the field.
         if (Input.GetKeyDown(Key.Escape)) OnEscape();
         else if (Input.GetKeyDown(Key.P)) OnPauseKey();
     }
