@@ -90,7 +90,6 @@ public sealed partial class QuizManager
             ScoreMultiplier = scoreMultiplierMinMax.x;
             Health = health - 1;
             QuizSounds.PlayOneShot(wrongSfx, 0.3f);
-            MainCamera.I?.ShakeCam(1.0f);
             onWrongAnswer.Invoke();
             Log.Info("Wrong Answer, lose Hp");
         }

@@ -48,6 +48,10 @@ internal static class GameplaySceneBuilder
         quiz.increaseSpeedQuiz = SpeedIncreasePerRow;
         quiz.scoreMultiplierMinMax = new Vector2Int(MultiplierMin, MultiplierMax);
         QuizAudio.Assign(quiz, content.Root);
+        // A wrong answer shakes the view first, right after its buzz, before anything else follows the answer.
+        var shake = new GameObject("Wrong Answer Shake").AddComponent<ShakeCamUtility>();
+        shake.strength = 1f;
+        quiz.onWrongAnswer.AddListener(() => shake.ShakeCam(shake.strength), shake);
 
         var spawn = new GameObject("Quiz Spawn Point");
         spawn.transform.position = new Vector3(0f, 0f, RunnerZ + SpawnDistance);

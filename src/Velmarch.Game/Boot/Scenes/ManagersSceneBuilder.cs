@@ -39,6 +39,7 @@ internal static class ManagersSceneBuilder
         UiManagerBuilder.Build();
         SceneSwitchingBuilder.Build();
         AdsBuilder.Build(GameContent.Current);
+        SceneKitBuilder.BuildShared();
     }
 
     /// <summary>The interface manager's saving indicator, while there is one.</summary>
