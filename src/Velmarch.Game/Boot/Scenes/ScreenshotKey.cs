@@ -12,8 +12,6 @@ internal sealed class ScreenshotKey : Behaviour
     public ScreenShotController? controller;
     public Key key = Key.F12;
 
-    string? lastGiven;
-
     protected override void Update()
     {
         if (!Input.GetKeyDown(key) || controller is null || !Alive(controller)) return;
@@ -21,13 +19,11 @@ internal sealed class ScreenshotKey : Behaviour
         controller.TakeScreenshot();
     }
 
-    // The file of the press a frame ago is not written yet, so the name handed out last counts as taken too.
-    string FreeName(string folder, DateTime now)
+    static string FreeName(string folder, DateTime now)
     {
         string stem = "Screenshot " + now.ToString("yyyy-MM-dd HH-mm-ss", CultureInfo.InvariantCulture);
         string name = stem;
-        for (int n = 2; name == lastGiven || File.Exists(Path.Combine(folder, name + ".png")); n++) name = $"{stem} ({n})";
-        lastGiven = name;
+        for (int n = 2; File.Exists(Path.Combine(folder, name + ".png")); n++) name = $"{stem} ({n})";
         return name;
     }
 }
