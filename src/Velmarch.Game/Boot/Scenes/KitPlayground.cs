@@ -97,12 +97,7 @@ internal static class KitPlayground
             camera.fieldOfView = 52f;
             camera.backgroundColor = ManagersSceneBuilder.Sky;
             MainCameraBuilder.Attach(cameraGo);
-
-            var sun = new GameObject("Sun");
-            sun.transform.eulerAngles = new Vector3(50f, -30f, 0f);
-            var light = sun.AddComponent<Light>();
-            light.color = new Color(1f, 0.96f, 0.85f, 1f);
-            light.intensity = 1.1f;
+            ManagersSceneBuilder.Sun();
         }
 
         void BuildAudio()
