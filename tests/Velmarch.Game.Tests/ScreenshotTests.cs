@@ -27,9 +27,10 @@ public sealed class ScreenshotTests : SceneKitStage
     }
 
     [Fact]
-    public void A_screenshot_is_a_png_of_the_screen_in_a_folder_made_under_the_data_folder()
+    public void A_screenshot_is_a_png_of_the_screen_in_a_folder_made_under_the_data_folder_also_while_the_game_is_paused()
     {
         Assert.False(Directory.Exists(folder));
+        Time.timeScale = 0f;
         Take();
         string file = Path.Combine(folder, "shot.png");
         var bytes = File.ReadAllBytes(file);
