@@ -64,7 +64,7 @@ internal static class KitPlayground
             Offer(chest.Zone, chest.Item);
             chest.Item.onInteract.AddListener(() =>
             {
-                chest.Lid.DoLocalRotate(new Vector3(-75f, 0f, 0f), 0.45f).SetEase(Ease.OutBack);
+                chest.Lid.DoLocalRotate(new Vector3(75f, 0f, 0f), 0.45f).SetEase(Ease.OutBack);
                 chest.Sparkle.SpawnObj();
                 if (chest.Zone.collidedObject is { } who && who.TryGetComponent<BaseCharAnimator>(out var anim)) anim.ChangeToAttackAnim();
             });

@@ -208,8 +208,13 @@ internal static class KitProps
     internal static Component DeathBurst() => Effect("Death Burst", 60, 6f, 180f, 1f, 0.22f,
         new Color(1f, 0.75f, 0.35f, 1f), new Color(1f, 1f, 1f, 1f), 1.5f);
 
-    internal static Component GoldSparkle() => Effect("Gold Sparkle", 40, 5f, 35f, 0.9f, 0.16f,
-        new Color(1f, 0.85f, 0.2f, 1f), new Color(1f, 1f, 0.7f, 1f), 1.5f);
+    internal static Component GoldSparkle()
+    {
+        var sparkle = Effect("Gold Sparkle", 40, 5f, 35f, 0.9f, 0.18f, new Color(1f, 0.85f, 0.2f, 1f), new Color(1f, 1f, 0.7f, 1f), 1.5f);
+        // Gold stays bright to the end instead of fading into the grass.
+        ((ParticleBurst)sparkle).fadeOut = false;
+        return sparkle;
+    }
 
     internal static Component FountainSparks() => Effect("Fountain Sparks", 24, 5.5f, 18f, 0.9f, 0.14f,
         new Color(0.4f, 0.85f, 1f, 1f), new Color(1f, 1f, 1f, 1f), 1.2f);
