@@ -48,13 +48,44 @@ public class GameWindowTests : IDisposable
         Assert.True(CountPixels(image, 560, 720, 600, 700, (r, g, b) => r > 200 && g > 150 && b < 160 && r > b + 60) > 1000, "no track at the bottom");
     }
 
-    [Fact]
-    public void AnUnknownOptionPrintsTheUsageAndExitsWithTwoWithoutOpeningAWindow()
+    [SkippableFact]
+    public void WhatTheSaveStoreSaysAtTheStartReachesStandardErrorAndTheLogFileInOrder()
     {
-        var result = ChildProgram.Game.Run(window: false, "--frames", "5", "--no-such-option");
+        string? why = ChildProgram.WhyNoDisplay();
+        Skip.If(why != null, why);
+        string saves = Path.Combine(folder.Path, "saves");
+        Directory.CreateDirectory(saves);
+        File.WriteAllText(Path.Combine(saves, "save.json"), "{ not a save");
+
+        var result = ChildProgram.Game.Run(window: true, "--frames", "3", "--save-dir", saves);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}");
+        string[] said = ["ERROR The save file", "cannot be read", "WARN  Moved the unreadable save file aside", "ERROR No readable save file was left"];
+        foreach (var (where, text) in new[] { ("standard error", result.StdErr), ("the log file", File.ReadAllText(Path.Combine(saves, "velmarch.log"))) })
+        {
+            var lines = text.Split('\n');
+            int last = -1;
+            foreach (var words in said)
+            {
+                int at = Array.FindIndex(lines, l => l.Contains(words, StringComparison.Ordinal));
+                Assert.True(at >= 0, $"{where} does not say \"{words}\"\n{text}");
+                Assert.True(at >= last, $"{where} says \"{words}\" out of order\n{text}");
+                Assert.StartsWith("[     0] ", lines[at], StringComparison.Ordinal);
+                last = at;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("unknown option '--no-such-option'", "--frames", "5", "--no-such-option")]
+    // A window this large would end in a raw window-system error before the game could say anything.
+    [InlineData("--width needs a whole number from 16 to 16384, not '100000'", "--frames", "5", "--width", "100000", "--height", "100000")]
+    public void ABadCommandLinePrintsTheUsageAndExitsWithTwoWithoutOpeningAWindow(string reason, params string[] args)
+    {
+        var result = ChildProgram.Game.Run(window: false, args);
 
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains("unknown option '--no-such-option'", result.StdErr, StringComparison.Ordinal);
+        Assert.Contains(reason, result.StdErr, StringComparison.Ordinal);
         Assert.Contains("--screenshot PATH", result.StdErr, StringComparison.Ordinal);
     }
 
