@@ -76,6 +76,24 @@ public class GameWindowTests : IDisposable
         }
     }
 
+    [SkippableFact]
+    public void OnAFullDiskTheGameStillQuitsWithZeroSaysOnceThatTheLogStoppedAndLeavesNoTemporaryFile()
+    {
+        string? why = ChildProgram.WhyNoDisplay();
+        Skip.If(why != null, why);
+        Skip.If(!File.Exists("/bin/bash"), "the full disk is made with bash's file-size limit");
+        string saves = Path.Combine(folder.Path, "saves");
+
+        // One kilobyte: the log fills within the first few hundred frames and the save (about 14 kB) never fits.
+        var result = ChildProgram.Game.RunOnAFullDisk(1, "--frames", "900", "--autoplay", "--fixed-step", "--save-dir", saves);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}");
+        Assert.Equal(1, result.StdErr.Split('\n').Count(l => l.Contains("velmarch.log can no longer be written", StringComparison.Ordinal)));
+        Assert.Contains("Could not write the save file", result.StdErr, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(saves, "*.tmp"));
+        Assert.DoesNotContain("Unhandled exception", result.StdErr, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("unknown option '--no-such-option'", "--frames", "5", "--no-such-option")]
     // A window this large would end in a raw window-system error before the game could say anything.

@@ -17,6 +17,6 @@ public sealed class ConsoleLogSink : ILogSink
     {
         if (failed) return;
         try { writer.WriteLine(LogLineFormat.Format(entry)); }
-        catch (Exception e) when (e is IOException or ObjectDisposedException) { failed = true; }
+        catch (Exception) { failed = true; }
     }
 }

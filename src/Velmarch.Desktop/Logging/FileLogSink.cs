@@ -62,7 +62,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             if (disposed || failed) return;
             try { writer.WriteLine(LogLineFormat.Format(entry)); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { GiveUp(e); }
+            // Whatever the file system answers (a full disk is an IOException, a file-size limit an argument fault).
+            catch (Exception e) { GiveUp(e); }
         }
     }
 
@@ -74,7 +75,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             disposed = true;
             if (failed) return;
             try { writer.Dispose(); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { GiveUp(e); }
+            catch (Exception e) { GiveUp(e); }
         }
     }
 
