@@ -110,6 +110,21 @@ public sealed class SaveFileInTheWayTests : IDisposable
     }
 
     [Fact]
+    public void An_unexpected_fault_while_reading_never_reaches_the_game_and_the_file_is_not_written_over()
+    {
+        File.WriteAllText(box.SavePath, """{"version":1,"entries":{"COINS":{"type":"i32","value":99}}}""");
+        fs.ProbeFault = new InvalidOperationException("the file system answered nonsense");
+
+        var file = new SaveFile(box.Dir, fs);
+        fs.ProbeFault = null;
+        file.Save("COINS", 1);
+        file.Flush();
+
+        Assert.True(box.Logged(LogLevel.Error, "reading", "failed"));
+        Assert.Contains("99", File.ReadAllText(box.SavePath));
+    }
+
+    [Fact]
     public void After_a_failed_write_the_frames_wait_for_the_next_save_request_while_pause_and_quit_still_try()
     {
         var file = new SaveFile(box.Dir, fs);

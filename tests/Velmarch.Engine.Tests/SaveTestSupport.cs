@@ -51,7 +51,10 @@ public sealed class FailingFileSystem : ISaveFileSystem
     public int FileWrites { get; private set; }
 
     public bool Exists(string path) => disk.Exists(path);
-    public SavePathInfo Probe(string path) => disk.Probe(path);
+    /// <summary>Thrown by every look at a path, as a file system that answers with something unexpected.</summary>
+    public Exception? ProbeFault { get; set; }
+
+    public SavePathInfo Probe(string path) => ProbeFault is { } fault ? throw fault : disk.Probe(path);
 
     public bool TryReadAllBytes(string path, int maxBytes, out byte[] bytes)
     {

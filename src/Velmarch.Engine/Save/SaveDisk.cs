@@ -42,6 +42,22 @@ internal sealed class SaveDisk
     /// <summary>The entries found on disk; <paramref name="restored"/> is true when they came from the backup.</summary>
     public OrderedDictionary<string, SaveEntry> Load(out bool restored)
     {
+        try
+        {
+            return LoadOrThrow(out restored);
+        }
+        catch (Exception ex)
+        {
+            // Nothing throws into the game; and a file that could not be looked at is not written over either.
+            Log.Exception(ex, $"Save store: reading {FilePath} failed");
+            inTheWay = $"{FilePath} could not be read ({ex.GetType().Name})";
+            restored = false;
+            return new OrderedDictionary<string, SaveEntry>(StringComparer.Ordinal);
+        }
+    }
+
+    OrderedDictionary<string, SaveEntry> LoadOrThrow(out bool restored)
+    {
         restored = false;
         if (SafeProbe(TempPath).Kind == SavePathKind.File) TryIo(() => fs.Delete(TempPath), "remove a stale temporary file");
 
