@@ -8,13 +8,16 @@ public sealed class ProgramOptions
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>The largest window side asked for on the command line; far larger sizes end in a raw window-system error.</summary>
+    public const int MaxSize = 16384;
+
     public const string Usage =
         "Usage: Velmarch.Desktop [options]\n" +
         "  --frames N          quit cleanly after N frames\n" +
         "  --screenshot PATH   write a PNG of the last frame before quitting\n" +
         "  --save-dir DIR      keep saves and logs in DIR instead of the user data folder\n" +
-        "  --width W           window width in pixels (default 1280)\n" +
-        "  --height H          window height in pixels (default 720)\n" +
+        "  --width W           window width in pixels, 16 to 16384 (default 1280)\n" +
+        "  --height H          window height in pixels, 16 to 16384 (default 720)\n" +
         "  --fullscreen        start in full screen\n" +
         "  --autoplay          steer the run by a fixed script (test tooling)\n" +
         "  --fixed-step        advance every frame by exactly 1/60 s, whatever the real frame time (test tooling)\n" +
@@ -72,15 +75,15 @@ public sealed class ProgramOptions
                     options.FixedStep = true;
                     break;
                 case "--frames":
-                    if (!TakePositiveInt(args, ref i, arg, 1, out int frames, out error)) return false;
+                    if (!TakeInt(args, ref i, arg, 1, int.MaxValue, out int frames, out error)) return false;
                     options.Frames = frames;
                     break;
                 case "--width":
-                    if (!TakePositiveInt(args, ref i, arg, 16, out int width, out error)) return false;
+                    if (!TakeInt(args, ref i, arg, 16, MaxSize, out int width, out error)) return false;
                     options.Width = width;
                     break;
                 case "--height":
-                    if (!TakePositiveInt(args, ref i, arg, 16, out int height, out error)) return false;
+                    if (!TakeInt(args, ref i, arg, 16, MaxSize, out int height, out error)) return false;
                     options.Height = height;
                     break;
                 case "--screenshot":
@@ -131,15 +134,14 @@ public sealed class ProgramOptions
         return true;
     }
 
-    static bool TakePositiveInt(IReadOnlyList<string> args, ref int i, string name, int min, out int value, out string error)
+    static bool TakeInt(IReadOnlyList<string> args, ref int i, string name, int min, int max, out int value, out string error)
     {
         value = 0;
         if (!TakeValue(args, ref i, name, out string text, out error)) return false;
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) || value < min)
-        {
-            error = $"{name} needs a whole number of at least {min}, not '{text}'";
-            return false;
-        }
-        return true;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max) return true;
+        error = max == int.MaxValue
+            ? $"{name} needs a whole number of at least {min}, not '{text}'"
+            : $"{name} needs a whole number from {min} to {max}, not '{text}'";
+        return false;
     }
 }

@@ -51,8 +51,7 @@ public class GameWindowTests : IDisposable
     [SkippableFact]
     public void TheLowPresetDrawsTheRunFlatWithoutFogAtHalfResolutionAndTheHighOneLitAndFogged()
     {
-        string? why = ChildProgram.WhyNoDisplay();
-        Skip.If(why != null, why);
+        ChildProgram.RequireWindow();
         var shots = new Dictionary<string, ImageResult>();
         foreach (string preset in new[] { "low", "high" })
         {
@@ -101,13 +100,60 @@ public class GameWindowTests : IDisposable
         return (red / n, blue / n);
     }
 
-    [Fact]
-    public void AnUnknownOptionPrintsTheUsageAndExitsWithTwoWithoutOpeningAWindow()
+    [SkippableFact]
+    public void WhatTheSaveStoreSaysAtTheStartReachesStandardErrorAndTheLogFileInOrder()
     {
-        var result = ChildProgram.Game.Run(window: false, "--frames", "5", "--no-such-option");
+        ChildProgram.RequireWindow();
+        string saves = Path.Combine(folder.Path, "saves");
+        Directory.CreateDirectory(saves);
+        File.WriteAllText(Path.Combine(saves, "save.json"), "{ not a save");
+
+        var result = ChildProgram.Game.Run(window: true, "--frames", "3", "--save-dir", saves);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}");
+        string[] said = ["ERROR The save file", "cannot be read", "WARN  Moved the unreadable save file aside", "ERROR No readable save file was left"];
+        foreach (var (where, text) in new[] { ("standard error", result.StdErr), ("the log file", File.ReadAllText(Path.Combine(saves, "velmarch.log"))) })
+        {
+            var lines = text.Split('\n');
+            int last = -1;
+            foreach (var words in said)
+            {
+                int at = Array.FindIndex(lines, l => l.Contains(words, StringComparison.Ordinal));
+                Assert.True(at >= 0, $"{where} does not say \"{words}\"\n{text}");
+                Assert.True(at >= last, $"{where} says \"{words}\" out of order\n{text}");
+                Assert.StartsWith("[     0] ", lines[at], StringComparison.Ordinal);
+                last = at;
+            }
+        }
+    }
+
+    [SkippableFact]
+    public void OnAFullDiskTheGameStillQuitsWithZeroSaysOnceThatTheLogStoppedAndLeavesNoTemporaryFile()
+    {
+        ChildProgram.RequireWindow();
+        Skip.If(!File.Exists("/bin/bash"), "the full disk is made with bash's file-size limit");
+        string saves = Path.Combine(folder.Path, "saves");
+
+        // One kilobyte: the log fills within the first few hundred frames and the save (about 14 kB) never fits.
+        var result = ChildProgram.Game.RunOnAFullDisk(1, "--frames", "900", "--autoplay", "--fixed-step", "--save-dir", saves);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}");
+        Assert.Equal(1, result.StdErr.Split('\n').Count(l => l.Contains("velmarch.log can no longer be written", StringComparison.Ordinal)));
+        Assert.Contains("Could not write the save file", result.StdErr, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(saves, "*.tmp"));
+        Assert.DoesNotContain("Unhandled exception", result.StdErr, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--no-such-option'", "--frames", "5", "--no-such-option")]
+    // A window this large would end in a raw window-system error before the game could say anything.
+    [InlineData("--width needs a whole number from 16 to 16384, not '100000'", "--frames", "5", "--width", "100000", "--height", "100000")]
+    public void ABadCommandLinePrintsTheUsageAndExitsWithTwoWithoutOpeningAWindow(string reason, params string[] args)
+    {
+        var result = ChildProgram.Game.Run(window: false, args);
 
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains("unknown option '--no-such-option'", result.StdErr, StringComparison.Ordinal);
+        Assert.Contains(reason, result.StdErr, StringComparison.Ordinal);
         Assert.Contains("--screenshot PATH", result.StdErr, StringComparison.Ordinal);
     }
 

@@ -37,6 +37,13 @@ public class ProgramOptionsTests
         Assert.True(o.ShowHelp);
     }
 
+    [Fact]
+    public void TheWindowMayBeAsLargeAs16384PixelsASide()
+    {
+        Assert.True(ProgramOptions.TryParse(["--width", "16384", "--height", "16384"], out var o, out string error), error);
+        Assert.Equal((16384, 16384), (o.Width, o.Height));
+    }
+
     [Theory]
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("unknown option 'shot.png'", "shot.png")]
@@ -46,6 +53,10 @@ public class ProgramOptionsTests
     [InlineData("--frames needs a whole number", "--frames", "1.5")]
     [InlineData("--frames needs a whole number", "--frames", "99999999999")]
     [InlineData("--width needs a whole number", "--width", "8")]
+    [InlineData("--width needs a whole number from 16 to 16384, not '16385'", "--width", "16385")]
+    [InlineData("--width needs a whole number from 16 to 16384, not '100000'", "--width", "100000", "--height", "100000")]
+    [InlineData("--height needs a whole number from 16 to 16384, not '100000'", "--width", "800", "--height", "100000")]
+    [InlineData("--height needs a whole number from 16 to 16384, not '99999999999'", "--height", "99999999999")]
     [InlineData("--height needs a value", "--height", "--fullscreen")]
     [InlineData("--screenshot needs a value", "--screenshot")]
     [InlineData("--screenshot needs a value", "--screenshot", "")]

@@ -87,7 +87,7 @@ public sealed partial class EngineWorld
             new(FramePhase.DrawLists, "draw lists", Ui.BuildDrawList),
             new(FramePhase.Audio, "audio", Audio.Update),
             new(FramePhase.EndOfFrameWaits, "end-of-frame waits", () => Routines.RunEndOfFrame(this)),
-            new(FramePhase.SaveFlush, "save flush", () => SaveFile?.FlushIfDirty()),
+            new(FramePhase.SaveFlush, "save flush", () => SaveFile?.FlushAtFrameEnd()),
         };
         drawAt = steps.FindIndex(s => s.Phase > FramePhase.DrawLists);
         return steps;
