@@ -6,7 +6,7 @@ namespace Velmarch.Game.Tests;
 
 public class ContentTests
 {
-    static readonly string ShippedRoot = Path.Combine(AppContext.BaseDirectory, "Content");
+    internal static readonly string ShippedRoot = Path.Combine(AppContext.BaseDirectory, "Content");
 
     [Fact]
     public void The_shipped_content_loads_with_distinct_characters_each_with_a_portrait_and_a_voice_and_six_rarities()
@@ -85,6 +85,24 @@ public class ContentTests
         { "graphics.json", "\"graphicSettingIndex\": 0", "\"graphicSettingIndex\": 1", "low" },
         { "graphics.json", "\"graphicSettingType\": \"MEDIUM\"", "\"graphicSettingType\": \"HIGH\"", "medium" },
         { "graphics.json", "\"graphicSettingType\": \"MEDIUM\"", "\"graphicSettingType\": \"VERY_HI\"", null },
+        // The wallet's currencies, energy and free-gem ladder.
+        // MONEY must come first: every lookup that finds nothing falls back to it.
+        { "currencies.json", "\"currencyType\": \"MONEY\"", "\"currencyType\": \"STAR\"", "money" },
+        { "currencies.json", "\"currencyType\": \"PASS_POINT\"", "\"currencyType\": \"STAR\"", "pass_point" },
+        { "currencies.json", "\"currencySpriteCode\": \"<sprite=1>\"", "\"currencySpriteCode\": \"<sprite=4>\"", "gem" },
+        { "currencies.json", "\"currencySpriteCode\": \"<sprite=3>\"", "\"currencySpriteCode\": \"[star]\"", "star" },
+        { "currencies.json", "\"defaultValue\": 50,", "\"defaultValue\": -50,", "gem" },
+        { "currencies.json", "\"canBeConvertFromGem\": false, \"gemPricePer1\": 0, \"iconSprite\": \"gem\"", "\"canBeConvertFromGem\": true, \"gemPricePer1\": 1, \"iconSprite\": \"gem\"", "gem" },
+        { "currencies.json", "\"gemPricePer1\": 0.1", "\"gemPricePer1\": 0", "money" },
+        { "energy.json", "\"rechargeTimeNeeded\": 300", "\"rechargeTimeNeeded\": 0", "energy_settings" },
+        { "energy.json", "\"rechargeTimeNeeded\": 300", "\"rechargeTimeNeeded\": 3600", "energy_settings" },
+        { "energy.json", "\"eneryCap\": 5", "\"eneryCap\": 0", "energy_settings" },
+        { "freeGems.json", "\"gemItemSo\": \"gem\"", "\"gemItemSo\": \"money\"", "free_gem_ladder" },
+        { "freeGems.json", "\"specialMilestones\": [3, 7]", "\"specialMilestones\": [3, 8]", "free_gem_ladder" },
+        { "freeGems.json", "0.75, 0.875]", "0.75]", "free_gem_ladder" },
+        { "freeGems.json", "[5, 5, 10,", "[5, 0, 10,", "free_gem_ladder" },
+        // A reward beyond 32 bits would be cut when granted.
+        { "freeGems.json", "[5, 5, 10,", "[5, 5000000000, 10,", "free_gem_ladder" },
     };
 
     [Theory]
@@ -194,7 +212,7 @@ public class ContentTests
     }
 
     /// <summary>A copy of the whole shipped content (one load reads every file, so a fault is found whatever its file).</summary>
-    static string CopyData()
+    internal static string CopyData()
     {
         string root = Path.Combine(Path.GetTempPath(), "velmarch-content-" + Guid.NewGuid().ToString("N"));
         foreach (var f in Directory.GetFiles(ShippedRoot, "*", SearchOption.AllDirectories))
@@ -206,7 +224,7 @@ public class ContentTests
         return root;
     }
 
-    static string ReplaceFirst(string text, string find, string replace)
+    internal static string ReplaceFirst(string text, string find, string replace)
     {
         int i = text.IndexOf(find, StringComparison.Ordinal);
         return text[..i] + replace + text[(i + find.Length)..];

@@ -73,10 +73,14 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>The game closes (quit sequence) and starts again on the same save folder, at <paramref name="at"/> (11:00 by default).</summary>
-    public void Restart(DateTime? at = null)
+    public void Restart(DateTime? at = null) => Restart(null, at);
+
+    /// <summary>The game closes and starts again on the same save folder; <paramref name="whileClosed"/> runs in between (a file edited while the game is away).</summary>
+    public void Restart(Action? whileClosed, DateTime? at = null)
     {
         Host.Quit();
         Host.Dispose();
+        whileClosed?.Invoke();
         StartHost(at);
     }
 

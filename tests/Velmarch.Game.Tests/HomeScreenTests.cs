@@ -12,8 +12,8 @@ public class HomeScreenTests
 
     public static TheoryData<string> UnbuiltButtons => new()
     {
-        "Shop Button", "Gacha Button", "Missions Button", "Season Pass Button", "Calendar Button", "Rewards Button",
-        "How to play Button", "Redeem code Button", "Money Plus", "Gems Plus", "Energy Plus",
+        "Gacha Button", "Missions Button", "Season Pass Button", "Calendar Button", "Rewards Button",
+        "How to play Button", "Redeem code Button",
     };
 
     [Theory]
@@ -29,7 +29,7 @@ public class HomeScreenTests
     }
 
     [Fact]
-    public void The_home_screen_shows_both_menu_columns_and_a_currency_bar_of_money_gems_and_energy_at_zero()
+    public void The_home_screen_shows_both_menu_columns_and_a_currency_bar_of_money_gems_and_energy_at_their_starting_balances()
     {
         using var game = new GameSession().OpenGame();
         UiSystem.EnsureLayout();
@@ -47,9 +47,12 @@ public class HomeScreenTests
 
         var slots = Menu.Slots.ToArray();
         Assert.Equal(new[] { CurrencyType.MONEY, CurrencyType.GEM, CurrencyType.ENERGY }, slots.Select(s => s.currency));
+        // A first start: the authored starting balances, and the energy counter's first value.
+        var wallet = GameContent.Current!.Wallet.Currencies.baseItemList.Values.OfType<CurrencySo>().ToDictionary(c => c.currencyType);
+        Assert.Equal(new[] { wallet[CurrencyType.MONEY].defaultValue.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), wallet[CurrencyType.GEM].defaultValue.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), EnergyManager.DefaultEnergy.ToString() },
+            slots.Select(s => s.valueText!.text));
         Assert.All(slots, s =>
         {
-            Assert.Equal("0", s.valueText!.text);
             Assert.NotNull(s.icon!.sprite);
             Assert.True(s.GetComponent<RectTransform>()!.canvasRect.yMin > panel.yMax, "the bar stands over the name panel");
         });
@@ -100,7 +103,7 @@ public class HomeScreenTests
         Assert.Equal("Username: Zed", PlayerSteps.Find<Label>("Username").text);
         Assert.False(PlayerSteps.Shows("HUD"));
         Assert.Equal(1f, Time.timeScale);
-        game.Tap("Shop Button");
+        game.Tap("Gacha Button");
         Assert.True(Message.gameObject.activeInHierarchy);
     }
 

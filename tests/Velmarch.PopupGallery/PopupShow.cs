@@ -5,7 +5,7 @@ namespace Velmarch.PopupGallery;
 /// <summary>Opens the chosen popup once the run has started.</summary>
 public sealed class PopupShow : Behaviour
 {
-    static readonly string[] Known = ["message1", "message2", "toast", "reward", "detail", "settings", "pause", "coming-soon"];
+    static readonly string[] Known = ["message1", "message2", "toast", "reward", "detail", "settings", "pause", "coming-soon", "converter", "refill", "shop", "gems", "short"];
 
     public string what = "message1";
     int frames;
@@ -43,6 +43,20 @@ public sealed class PopupShow : Behaviour
                 // As a player would: the pause button a moment into the run.
                 Invoke(() => QuizManager.I?.OnPauseBtn(), 0.5f);
                 break;
+            case "converter":
+                CurrencyManager.I!.CheckCanBuy(CurrencyType.MONEY, CurrencyManager.I.GetCurValAmount(CurrencyType.MONEY) + 70);
+                break;
+            case "refill":
+                EnergyManager.I!.Energy = 2;
+                EnergyManager.I.RechargeTime = 61;
+                EnergyManager.I.OpenCanvasRechargeEnergy();
+                break;
+            case "shop": CurrencyManager.I!.OnOpenGemShop(); break;
+            case "gems":
+                CurrencyManager.I!.GetReward([new BaseItemData(CurrencyManager.I.GetCurrencySo(CurrencyType.GEM), 15),
+                    new BaseItemData(CurrencyManager.I.GetCurrencySo(CurrencyType.MONEY), 1200)], true, false);
+                break;
+            case "short": CurrencyManager.I!.CheckCanBuy(CurrencyType.GEM, 100000); break;
         }
     }
 }

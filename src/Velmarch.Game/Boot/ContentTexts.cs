@@ -3,8 +3,8 @@ using Velmarch.Engine.Localization;
 namespace Velmarch;
 
 /// <summary>
-/// Points the names and descriptions of the loaded characters and rarities at their string-table entries
-/// ("Characters" / "&lt;id&gt;.name", "&lt;id&gt;.desc"; "Rarities" and "Graphics" / "&lt;id&gt;.name"); the authored text stays the default.
+/// Points the names and descriptions of the loaded characters, currencies and rarities at their string-table entries
+/// ("Characters" and "Currencies" / "&lt;id&gt;.name", "&lt;id&gt;.desc"; "Rarities" and "Graphics" / "&lt;id&gt;.name"); the authored text stays the default.
 /// Scene descriptors keep their plain names, which are scene names rather than player-facing texts.
 /// </summary>
 public static class ContentTexts
@@ -13,6 +13,7 @@ public static class ContentTexts
     public const string RaritiesTable = "Rarities";
     public const string QuizTable = "Quiz";
     public const string GraphicsTable = "Graphics";
+    public const string CurrenciesTable = "Currencies";
 
     public static void Attach(GameContent content)
     {
@@ -26,6 +27,11 @@ public static class ContentTexts
             Point(asset.nameText, RaritiesTable, asset.id + ".name");
         foreach (var asset in content.GraphicPresets.baseSos)
             Point(asset.nameText, GraphicsTable, asset.id + ".name");
+        foreach (var asset in content.Wallet.Currencies.baseItemList.Values)
+        {
+            Point(asset.nameText, CurrenciesTable, asset.id + ".name");
+            Point(asset.descText, CurrenciesTable, asset.id + ".desc");
+        }
     }
 
     static void Point(StringTextLoc text, string table, string key)

@@ -4,7 +4,7 @@ using Velmarch.Engine.Content;
 namespace Velmarch;
 
 /// <summary>The game's checks over the loaded content, run as rules of the content loader; each fault names the file and the id.</summary>
-public static class ContentValidation
+public static partial class ContentValidation
 {
     public const int MinimumQuizCharacters = 4;
 
@@ -14,7 +14,10 @@ public static class ContentValidation
         .AddRule(CheckScenes)
         .AddRule(CheckClock)
         .AddRule(CheckQualityLevels)
-        .AddRule(CheckGraphicPresets);
+        .AddRule(CheckGraphicPresets)
+        .AddRule(CheckCurrencies)
+        .AddRule(CheckEnergy)
+        .AddRule(CheckFreeGems);
 
     /// <summary>The presets the settings screen must always offer.</summary>
     public static readonly ImmutableArray<GraphicSettingType> RequiredPresets = [GraphicSettingType.LOW, GraphicSettingType.MEDIUM, GraphicSettingType.HIGH];

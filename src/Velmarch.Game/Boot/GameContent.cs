@@ -6,7 +6,8 @@ namespace Velmarch;
 
 /// <summary>
 /// The loaded content of the game, every shipped file through the engine's content loader in one run: the databases
-/// (rarities, quiz characters, scenes, the clock's settings, the quality levels and the graphics presets; references
+/// (rarities, quiz characters, scenes, the clock's settings, the quality levels, the graphics presets and the wallet's
+/// currencies, energy settings and free-gem ladder; references
 /// resolved by id, the game's checks run as its rules) with the
 /// characters' portraits and voices, the advertising settings, the name pool, the sprite sheet, the string tables and
 /// the sounds. Every fault of the run is in one <see cref="ContentException"/> naming each file and entry.
@@ -37,6 +38,8 @@ public sealed class GameContent
         current.Value = content;
         RarityLookup.Rarities = content.Rarities;
         UiKitSprites.Sheet = content.Sprites;
+        // Texts show the currencies' icons inline ("<sprite=1>" is the gem).
+        Engine.UI.TextSettings.DefaultSpriteAtlas = content.Wallet.TextAtlas;
         GameClips.Use(content.Sounds);
     }
 
@@ -52,6 +55,9 @@ public sealed class GameContent
 
     /// <summary>The graphics presets, in authored order; the first is used when a requested type has none.</summary>
     public BaseSoList GraphicPresets { get; }
+
+    /// <summary>The currencies, energy's settings, the free-gem ladder and the texts' inline currency sprites.</summary>
+    public WalletContent Wallet { get; }
 
     /// <summary>The interface sprites; without media the sheet has none.</summary>
     public SpriteSheet Sprites { get; }
@@ -83,6 +89,7 @@ public sealed class GameContent
         Clock = set.Database<ClockSettingsSo>(ClockDatabase).Values[0];
         QualityLevels = set.Database<QualityLevelSo>(QualityDatabase).Values.ToList();
         GraphicPresets = new BaseSoList { baseSos = set.Database<GraphicSettingSo>(GraphicsDatabase).Values };
+        Wallet = new WalletContent(set);
         Sprites = set.File<SpriteSheet>(SpriteSheet.File) ?? SpriteSheet.Empty;
         LeaderboardNames = set.File<string[]>(Velmarch.LeaderboardNames.File) ?? [];
         Ads = set.File<AdSettings>(AdSettings.File);
@@ -113,6 +120,7 @@ public sealed class GameContent
             .AddFile(Velmarch.LeaderboardNames.File, Velmarch.LeaderboardNames.Read)
             .AddFile(SpriteSheet.File, SpriteSheet.Read)
             .AddSounds(SoundsFolder);
+        WalletContent.AddTo(loader);
         foreach (var locale in LocalizationSettings.AvailableLocales)
             loader.AddFile(LocalizationSettings.TablesFile(locale), static f => Engine.Localization.StringTables.Parse(f.Text));
         ContentValidation.AddRules(loader);

@@ -27,6 +27,14 @@ public static class SpriteMaker
         (new("gem.png", 64, 64, 0, 0, 0, 0), Gem()),
         (new("coin.png", 64, 64, 0, 0, 0, 0), Coin()),
         (new("energy.png", 64, 64, 0, 0, 0, 0), Energy()),
+        (new("pass_point.png", 64, 64, 0, 0, 0, 0), CurrencyIcons.PassPoint()),
+        (new("mission_daily.png", 64, 64, 0, 0, 0, 0), CurrencyIcons.MissionDaily()),
+        (new("mission_weekly.png", 64, 64, 0, 0, 0, 0), CurrencyIcons.MissionWeekly()),
+        (new("mission_challenge.png", 64, 64, 0, 0, 0, 0), CurrencyIcons.MissionChallenge()),
+        (new("mission_achievement.png", 64, 64, 0, 0, 0, 0), CurrencyIcons.MissionAchievement()),
+        (new("coupon_basic.png", 64, 64, 0, 0, 0, 0), CurrencyIcons.CouponBasic()),
+        (new("coupon_premium.png", 64, 64, 0, 0, 0, 0), CurrencyIcons.CouponPremium()),
+        (new("ad_play.png", 64, 64, 0, 0, 0, 0), CurrencyIcons.AdPlay()),
         .. MenuIcons.All().Select(icon => (new SpriteInfo(icon.Name + ".png", icon.Canvas.Width, icon.Canvas.Height, 0, 0, 0, 0), icon.Canvas)),
     ];
 

@@ -109,7 +109,7 @@ internal static class HomeScreenBuilder
             image.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(92f, 92f), new Vector2(-18f, 2f), new Vector2(0f, 0.5f));
             slot.icon = image;
 
-            var value = UiKit.Label(frame, "0", UiKit.Heading, TextAnchor.MiddleCenter, new Vector2(180f, 70f), name: "Value");
+            var value = UiKit.Label(frame, "0", UiKit.Heading, TextAnchor.MiddleCenter, new Vector2(180f, 70f), name: "Balance");
             value.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(180f, 70f), new Vector2(4f, 0f));
             value.bold = true;
             value.outline = true;

@@ -32,7 +32,11 @@ internal static class ManagersSceneBuilder
         database.databaseSo = GameContent.Current?.Characters;
         CoreServicesBuilder.Build(GameContent.Current);
         ClockAndSettingsBuilder.Build(GameContent.Current);
-        UiManagerBuilder.Build();
+        // The wallet sits above whatever builds on its balances, so its first-frame load comes before theirs.
+        WalletBuilder.BuildManagers(GameContent.Current);
+        var energy = WalletBuilder.BuildEnergy(GameContent.Current);
+        var ui = UiManagerBuilder.Build();
+        WalletBuilder.BuildPopups(ui, energy);
         SceneSwitchingBuilder.Build();
         AdsBuilder.Build(GameContent.Current);
         SceneKitBuilder.BuildShared();

@@ -11,11 +11,16 @@ internal static class MetaScreensBuilder
     internal static void Build(GameContent content, HomeMenu home, HudBuilder.Hud hud)
     {
         var settings = SettingsScreenBuilder.Build(content);
+        var shop = ShopScreenBuilder.Build(content);
 
-        // Wiring: which home button opens which screen. Shop, Gacha, Missions, Season Pass, Calendar, Rewards,
+        // Wiring: which home button opens which screen. Gacha, Missions, Season Pass, Calendar, Rewards,
         // How to play and Redeem code bind here as their screens land, e.g.
-        //   home.Bind(HomeMenuItem.Shop, shop.Frame.Open);
-        //   CurrencyManager.I.onCurValChanges.AddListener(...) → home.SetRedDot(HomeMenuItem.Shop, …);
+        //   home.Bind(HomeMenuItem.Gacha, gacha.Frame.Open);
+        //   CurrencyManager.I.onCurValChanges.AddListener(...) → home.SetRedDot(HomeMenuItem.Missions, …);
+        home.Bind(HomeMenuItem.Shop, () => shop.Open(PremiumContentType.GEM_FREE_AD));
+        // The gem-shop offer (the gem shortage's "MAU!!", the gem widget's +) opens the shop where gems can be had.
+        CurrencyManager.I?.onOpenGemShop.AddListener(() => shop.Open(PremiumContentType.GEM_FREE_AD), shop.Frame);
+        WalletBuilder.BindHomeBar(home, content);
         home.Bind(HomeMenuItem.Settings, settings.Frame.Open);
         // The pause screen offers the settings too; every other meta screen is reached from the home screen only.
         hud.Settings.onClick.AddListener(settings.Frame.Open);

@@ -32,7 +32,7 @@ public static class UiManagerBuilder
     /// A hidden popup canvas with its backdrop and its popping panel (which carries a canvas group). Escape closes it
     /// as its close button does (set by the caller), and waits while it pops.
     /// </summary>
-    static (Canvas canvas, RectTransform panel, AnimPopUp pop, PopUpUITag tag, CloseOnEscape escape) Popup(GameObject root, string name, int order, Vector2 size)
+    internal static (Canvas canvas, RectTransform panel, AnimPopUp pop, PopUpUITag tag, CloseOnEscape escape) Popup(GameObject root, string name, int order, Vector2 size)
     {
         var canvas = UiKit.Canvas(name, order, root.transform);
         canvas.gameObject.AddComponent<CanvasGroup>();
@@ -51,7 +51,7 @@ public static class UiManagerBuilder
     }
 
     /// <summary>A kit button with the click of the button base; <paramref name="onClick"/> runs after the click.</summary>
-    static BaseButton KitButton(Component parent, string text, Color colour, Vector2 size, Action onClick, string name)
+    internal static BaseButton KitButton(Component parent, string text, Color colour, Vector2 size, Action onClick, string name)
     {
         var button = UiKit.Button(parent, text, colour, size, UiKit.Heading, name);
         var baseButton = button.gameObject.AddComponent<BaseButton>();

@@ -34,13 +34,7 @@ public static class UiKit
     public static readonly Color Grey = new(0.50f, 0.52f, 0.64f, 1f);
 
     /// <summary>A button face's tints: lighter on hover, a little darker while pressed, greyed when it cannot be used.</summary>
-    public static readonly ColorBlock ButtonTints = new()
-    {
-        normalColor = Color.white,
-        highlightedColor = new Color(1.15f, 1.15f, 1.15f, 1f),
-        pressedColor = new Color(0.92f, 0.92f, 0.92f, 1f),
-        disabledColor = new Color(0.6f, 0.6f, 0.6f, 0.7f),
-    };
+    public static readonly ColorBlock ButtonTints = Tints();
 
     /// <summary>The height of a button's darker bottom edge, and how far the face sinks into it when pressed.</summary>
     public const float ButtonEdge = 14f;
@@ -113,6 +107,15 @@ public static class UiKit
         label.outline = true;
         return button;
     }
+
+    /// <summary>The tints of a kit control: lighter on hover (by <paramref name="hover"/>), a little darker while pressed.</summary>
+    public static ColorBlock Tints(float hover = 1.15f, float pressed = 0.92f) => new()
+    {
+        normalColor = Color.white,
+        highlightedColor = new Color(hover, hover, hover, 1f),
+        pressedColor = new Color(pressed, pressed, pressed, 1f),
+        disabledColor = new Color(0.6f, 0.6f, 0.6f, 0.7f),
+    };
 
     /// <summary>The caption of a button made by <see cref="Button"/>.</summary>
     public static Label? ButtonLabel(Button button) => button.gameObject.GetComponentInChildren<Label>(true);

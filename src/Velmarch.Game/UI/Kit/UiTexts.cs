@@ -23,6 +23,13 @@ public static class UiTexts
     public const string Music = "music", Effects = "effects", Language = "language", Graphics = "graphics",
         CameraSensitivity = "cameraSensitivity", Controls = "controls", Keyboard = "keyboard", Joystick = "joystick", Dpad = "dpad";
 
+    // The wallet's screens: the gem converter, the energy refill and the shop.
+    public const string Converter = "converter", Buy = "buy", Energy = "energy", FillWithGems = "fillWithGems",
+        WatchAd = "watchAd", FillForFree = "fillForFree", EnergyFull = "energyFull", NextEnergy = "nextEnergy",
+        FreeGems = "freeGems", FreeGemsHint = "freeGemsHint", NextReward = "nextReward",
+        PremiumTab = "premiumTab", GemTab = "gemTab", ItemTab = "itemTab", FreeGemTab = "freeGemTab", Soon = "soon",
+        PacksSoon = "packsSoon", MoreMoney = "moreMoney";
+
     /// <summary>A reference to one caption of the table.</summary>
     public static LocalizedString Ref(string key) => new(Table, key);
 
