@@ -62,6 +62,39 @@ public sealed class PopupGalleryTests
         }
     }
 
+    public static TheoryData<string, int, int, int, int> WalletScreens => new()
+    {
+        // The converter's green Buy button under its offer; the home bar's coin shows dimmed through the backdrop.
+        { "converter", 640, 500, 0, 0 },
+        // The refill's green gem button beside its blue advertisement button.
+        { "refill", 460, 495, 945, 495 },
+        // The shop on its free gems: the green Free tab, the blue Watch ad button.
+        { "shop", 140, 190, 1040, 370 },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(WalletScreens))]
+    public void Each_wallet_screen_draws_in_the_window(string show, int greenX, int greenY, int blueX, int blueY)
+    {
+        ChildProgram.RequireWindow();
+        using var temp = new TempFolder("velmarch-wallet-");
+        string png = Path.Combine(temp.Path, show + ".png");
+        var (code, log) = ChildProgram.PopupGallery.Run("--show", show, "--frames", "90", "--screenshot", png, "--save-dir", temp.Path,
+            "--width", "1280", "--height", "720");
+        Assert.True(code == 0, log);
+        if (KeepDir is { } keep) File.Copy(png, Path.Combine(keep, show + ".png"), overwrite: true);
+        var image = Load(png);
+
+        Assert.True(IsGreen(Pixel(image, greenX, greenY)), $"green {Pixel(image, greenX, greenY)}");
+        if (blueX > 0)
+        {
+            var blue = Pixel(image, blueX, blueY);
+            Assert.True(blue.b > 180 && blue.b > blue.r + 80, $"blue {blue}");
+        }
+        // The popups dim the world around them; the shop covers it with its own deep violet.
+        Assert.True(Brightness(Pixel(image, 40, 700)) < 200, $"corner {Pixel(image, 40, 700)}");
+    }
+
     static bool IsGreen((int r, int g, int b) p) => p.g > 150 && p.g > p.r + 40 && p.g > p.b + 40;
 
     static int Brightness((int r, int g, int b) p) => p.r + p.g + p.b;

@@ -5,7 +5,7 @@ namespace Velmarch.PopupGallery;
 /// <summary>Opens the chosen popup once the run has started.</summary>
 public sealed class PopupShow : Behaviour
 {
-    static readonly string[] Known = ["message1", "message2", "toast", "reward", "detail", "settings", "pause", "coming-soon", "converter", "refill", "shop", "gems", "short"];
+    static readonly string[] Known = ["message1", "message2", "toast", "reward", "detail", "settings", "pause", "coming-soon", "converter", "refill", "shop", "gems", "short", "money-plus"];
 
     public string what = "message1";
     int frames;
@@ -57,6 +57,8 @@ public sealed class PopupShow : Behaviour
                     new BaseItemData(CurrencyManager.I.GetCurrencySo(CurrencyType.MONEY), 1200)], true, false);
                 break;
             case "short": CurrencyManager.I!.CheckCanBuy(CurrencyType.GEM, 100000); break;
+            // The money widget's + on the home screen, as a player would press it.
+            case "money-plus": FindAnyObjectByType<HomeMenu>()?.Slot(CurrencyType.MONEY).OnPlus(); break;
         }
     }
 }

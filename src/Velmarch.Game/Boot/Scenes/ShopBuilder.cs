@@ -117,7 +117,7 @@ internal static class ShopBuilder
         int steps = Math.Max(1, ladder.gemRewardPerMilestone.Length);
         const float width = 1300f;
         var track = UiKit.Well(panel, new Vector2(width, 34f), "Bar Track");
-        track.rectTransform.Place(new Vector2(0f, 0f), new Vector2(width, 34f), new Vector2(10f, 190f), new Vector2(0f, 0f));
+        track.rectTransform.Place(new Vector2(0f, 0f), new Vector2(width, 34f), new Vector2(10f, 130f), new Vector2(0f, 0f));
         var fill = Ui.Rect(track, Vector2.Zero, new Color(0.30f, 0.79f, 0.35f, 1f), "Bar Fill");
         fill.rectTransform.Stretch(4f, 4f, 4f, 4f);
         fill.type = Image.Type.Filled;

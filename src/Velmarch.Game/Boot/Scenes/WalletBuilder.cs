@@ -177,14 +177,13 @@ internal static class WalletBuilder
         if (UiKit.ButtonLabel(button) is { } label) label.rectTransform.Stretch(96f, 4f, 12f, 4f);
     }
 
-    /// <summary>A round red × at the panel's top right corner.</summary>
-    internal static BaseButton CloseButton(RectTransform panel, Action onClose)
+    /// <summary>A round red × at the panel's top right corner, as the meta screens have.</summary>
+    internal static Button CloseButton(RectTransform panel, Action onClose)
     {
-        var button = UiKit.Button(panel, "\u00D7", UiKit.Red, new Vector2(96f, 96f), UiKit.Title, "Close Button");
-        button.rectTransform.Place(new Vector2(1f, 1f), new Vector2(96f, 96f), new Vector2(-18f, -18f), new Vector2(1f, 1f));
-        var baseButton = button.gameObject.AddComponent<BaseButton>();
-        baseButton.onClick.AddListener(onClose);
-        return baseButton;
+        var button = RoundIconButton.Build(panel, "Close Button", UiKitSprites.Get("close"), UiKit.Red, 92f);
+        button.rectTransform.Place(new Vector2(1f, 1f), button.rectTransform.sizeDelta, new Vector2(-22f, -20f), new Vector2(1f, 1f));
+        button.onClick.AddListener(onClose);
+        return button;
     }
 
     /// <summary>
