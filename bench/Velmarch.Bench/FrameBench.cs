@@ -44,6 +44,8 @@ static class FrameBench
     {
         var host = HeadlessHost.Create(new HostOptions { SaveDirectory = saveDir });
         GameBoot.Start(host);
+        // A player who has been through the tutorial: its popup and its focus frame would stop the run being measured.
+        TutorialManager.SaveAsSeen(GameContent.Current!.Tutorials.baseItemList.Keys);
         return host;
     }
 

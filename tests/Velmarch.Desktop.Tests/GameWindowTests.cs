@@ -33,8 +33,9 @@ public class GameWindowTests : IDisposable
         string shot = Path.Combine(folder.Path, "run.png");
         string saves = Path.Combine(folder.Path, "saves");
 
-        // 600 frames last at least ten seconds at the window's 60 frames a second: the first row arrives within seven.
-        var result = ChildProgram.Game.Run(window: true, "--frames", "600", "--autoplay", "--fixed-step", "--screenshot", shot, "--save-dir", saves);
+        // 900 frames last at least fifteen seconds at the window's 60 frames a second: a fresh save first pages through
+        // the how-to-play popup and the first run's tutorial frame, then the first row arrives within seven.
+        var result = ChildProgram.Game.Run(window: true, "--frames", "900", "--autoplay", "--fixed-step", "--screenshot", shot, "--save-dir", saves);
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}");
         string log = File.ReadAllText(Path.Combine(saves, "velmarch.log"));
@@ -56,7 +57,8 @@ public class GameWindowTests : IDisposable
         foreach (string preset in new[] { "low", "high" })
         {
             string shot = Path.Combine(folder.Path, preset + ".png");
-            var result = ChildProgram.Game.Run(window: true, "--frames", "420", "--autoplay", "--fixed-step", "--graphics", preset,
+            // A fresh save pages through the tutorial first; by the last frame the first row has left the far track.
+            var result = ChildProgram.Game.Run(window: true, "--frames", "600", "--autoplay", "--fixed-step", "--graphics", preset,
                 "--screenshot", shot, "--save-dir", Path.Combine(folder.Path, preset));
             Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}");
             shots[preset] = Png.Load(shot);

@@ -95,6 +95,47 @@ public sealed class PopupGalleryTests
         Assert.True(Brightness(Pixel(image, 40, 700)) < 200, $"corner {Pixel(image, 40, 700)}");
     }
 
+    [SkippableTheory]
+    [InlineData("how-to-play")]
+    [InlineData("how-to-play-last")]
+    [InlineData("focus")]
+    public void The_tutorial_draws_its_pages_over_the_home_screen_and_its_focus_frame_over_the_run(string show)
+    {
+        ChildProgram.RequireWindow();
+        using var temp = new TempFolder("velmarch-tutorial-");
+        string png = Path.Combine(temp.Path, show + ".png");
+        var (code, log) = ChildProgram.PopupGallery.Run("--show", show, "--frames", "120", "--screenshot", png, "--save-dir", temp.Path,
+            "--width", "1280", "--height", "720");
+        Assert.True(code == 0, log);
+        if (KeepDir is { } keep) File.Copy(png, Path.Combine(keep, show + ".png"), overwrite: true);
+        var image = Load(png);
+
+        // Dimmed around the popup or the frame.
+        Assert.True(Brightness(Pixel(image, 40, 700)) < 200, $"corner {Pixel(image, 40, 700)}");
+        if (show == "focus")
+        {
+            // The question stays lit inside the frame; "Got it!" shows on the card below.
+            Assert.True(Count(image, 330, 950, 25, 95, p => p.r > 235 && p.g > 235 && p.b > 235) > 800, "no lit question in the frame");
+            Assert.True(IsGreen(Pixel(image, 560, 372)), $"got it {Pixel(image, 560, 372)}");
+            return;
+        }
+        // The page's picture is a screenshot of the run or the home screen: the game's grass shows in it.
+        Assert.True(Count(image, 170, 700, 200, 500, p => p.g > 150 && p.g > p.r + 30 && p.g > p.b + 30) > 2000, "no picture of the game");
+        var next = Pixel(image, 790, 552);
+        Assert.True(next.b > 200 && next.b > next.r + 80, $"next {next}");
+        var close = Pixel(image, 930, 580);
+        Assert.Equal(show == "how-to-play-last", IsGreen(close));
+    }
+
+    static int Count(StbImageSharp.ImageResult image, int x0, int x1, int y0, int y1, Func<(int r, int g, int b), bool> match)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (match(Pixel(image, x, y))) n++;
+        return n;
+    }
+
     static bool IsGreen((int r, int g, int b) p) => p.g > 150 && p.g > p.r + 40 && p.g > p.b + 40;
 
     static int Brightness((int r, int g, int b) p) => p.r + p.g + p.b;

@@ -103,6 +103,12 @@ public class ContentTests
         { "freeGems.json", "[5, 5, 10,", "[5, 0, 10,", "free_gem_ladder" },
         // A reward beyond 32 bits would be cut when granted.
         { "freeGems.json", "[5, 5, 10,", "[5, 5000000000, 10,", "free_gem_ladder" },
+        // The tutorial: the pages and the focus frame the game shows.
+        { "tutorials.json", "\"id\": \"how_to_play\"", "\"id\": \"how_to_play_2\"", null },
+        { "tutorials.json", "\"tutorScreenshot\": \"Tutorial/question.png\"", "\"tutorScreenshot\": \"Tutorial/nothing.png\"", "how_to_play" },
+        { "tutorials.json", "\"tutorShowcaseType\": \"SCREENSHOT\", \"tutorScreenshot\": \"Tutorial/steer.png\"", "\"tutorShowcaseType\": \"VIDEO\"", "how_to_play" },
+        { "tutorials.json", "\"tutorTitleText\": {\"stringText\": \"Game over\"", "\"tutorTitleText\": {\"stringText\": \" \"", "how_to_play" },
+        { "tutorials.json", "\"descText\": {\"stringText\": \"This question", "\"descText\": {\"note\": \"This question", "run_question" },
     };
 
     [Theory]

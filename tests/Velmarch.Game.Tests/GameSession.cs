@@ -18,8 +18,13 @@ public sealed class GameSession : IDisposable
     readonly bool ownsSaveDir;
     readonly int seed;
 
+    /// <param name="tutorialsSeen">
+    /// True (the default) plays as a player who has been through every tutorial: the save starts with the first-time
+    /// check done and each tutorial completed, so that neither the first-time popup nor the first run's focus frame
+    /// stops time in a test that is not about them. Tutorial tests pass false and meet a fresh save.
+    /// </param>
     public GameSession(int seed = 7, string? saveDir = null, IRandomSource? random = null, double fixedDelta = 1.0 / 60.0,
-        DateTime? now = null)
+        DateTime? now = null, bool tutorialsSeen = true)
     {
         this.seed = seed;
         this.fixedDelta = fixedDelta;
@@ -34,7 +39,16 @@ public sealed class GameSession : IDisposable
             FixedDelta = fixedDelta,
             Clock = Clock,
         });
+        if (tutorialsSeen) TutorialManager.SaveAsSeen(TutorialIds.Value);
     }
+
+    /// <summary>The ids of the shipped tutorials.</summary>
+    static readonly Lazy<string[]> TutorialIds = new(() =>
+    {
+        string file = Path.Combine(AppContext.BaseDirectory, "Content", GameContent.TutorialsFile);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+        return doc.RootElement.GetProperty("assets").EnumerateArray().Select(a => a.GetProperty("id").GetString()!).ToArray();
+    });
 
     readonly double fixedDelta;
 

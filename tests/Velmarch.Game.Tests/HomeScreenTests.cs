@@ -13,7 +13,7 @@ public class HomeScreenTests
     public static TheoryData<string> UnbuiltButtons => new()
     {
         "Gacha Button", "Missions Button", "Season Pass Button", "Calendar Button", "Rewards Button",
-        "How to play Button", "Redeem code Button",
+        "Redeem code Button",
     };
 
     [Theory]

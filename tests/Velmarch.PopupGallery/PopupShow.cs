@@ -5,7 +5,11 @@ namespace Velmarch.PopupGallery;
 /// <summary>Opens the chosen popup once the run has started.</summary>
 public sealed class PopupShow : Behaviour
 {
-    static readonly string[] Known = ["message1", "message2", "toast", "reward", "detail", "settings", "pause", "coming-soon", "converter", "refill", "shop", "gems", "short", "money-plus"];
+    static readonly string[] Known = ["message1", "message2", "toast", "reward", "detail", "settings", "pause", "coming-soon", "converter", "refill", "shop", "gems", "short", "money-plus",
+        "how-to-play", "how-to-play-last", "focus"];
+
+    /// <summary>The tutorial of the first run's focus frame.</summary>
+    public const string FocusTutorial = "run_question";
 
     public string what = "message1";
     int frames;
@@ -38,6 +42,15 @@ public sealed class PopupShow : Behaviour
             // The meta screen the home screen's Settings button opens, as a player would open it.
             case "settings": FindAnyObjectByType<HomeMenu>()?[HomeMenuItem.Settings].OnClick(); break;
             case "coming-soon": FindAnyObjectByType<HomeMenu>()?[HomeMenuItem.Gacha].OnClick(); break;
+            // The pages as the home screen's How to play opens them: the first page, or paged on to the last one.
+            case "how-to-play": FindAnyObjectByType<HomeMenu>()?[HomeMenuItem.HowToPlay].OnClick(); break;
+            case "how-to-play-last":
+                FindAnyObjectByType<HomeMenu>()?[HomeMenuItem.HowToPlay].OnClick();
+                if (CanvasTutorialPopup.I is { baseNextPrev: { } pager })
+                    for (int i = 0; i < pager.maxIndex; i++) pager.OnChangeIndex(true);
+                break;
+            // A first run: the focus frame shows a moment after the start.
+            case "focus": QuizManager.I?.StartGame(); break;
             case "pause":
                 QuizManager.I?.StartGame();
                 // As a player would: the pause button a moment into the run.

@@ -5,7 +5,8 @@ namespace Velmarch.PopupGallery;
 
 /// <summary>
 /// The real game in a window with one shared popup opened over the run, for looking at and for the desktop test's
-/// screenshots: <c>--show message1|message2|toast|reward|detail|settings|coming-soon|pause|converter|refill|shop|gems|short|money-plus</c> plus the game's window options (--frames
+/// screenshots: <c>--show message1|message2|toast|reward|detail|settings|coming-soon|pause|converter|refill|shop|gems|short|money-plus|how-to-play|how-to-play-last|focus</c>
+/// plus the game's window options (--frames
 /// steps at a fixed 1/60 s; --language and --graphics choose as the settings screen would).
 /// </summary>
 public static class Program
@@ -33,6 +34,10 @@ public static class Program
             if (options.Language is { } code) StartupChoices.Language = Engine.Localization.LocalizationSettings.GetLocale(code)!.Index;
             if (options.Graphics is { } preset) StartupChoices.GraphicsPreset = preset;
             GameBoot.Start(host);
+            // As a player who has been through the tutorial, so that its first-time popup and focus frame stay away;
+            // the focus frame's own show leaves that one not done.
+            var tutorials = GameContent.Current!.Tutorials.baseItemList.Keys.Where(id => show != "focus" || id != PopupShow.FocusTutorial);
+            TutorialManager.SaveAsSeen(tutorials);
             new GameObject("Popup Show").AddComponent<PopupShow>().what = show;
             return GalleryWindow.Run(Name, host, options, screenshot);
         }

@@ -19,6 +19,13 @@ public static class Generator
             else { Console.Error.WriteLine($"unknown argument: {args[i]}"); return Usage(); }
         }
         if (outDir is null) return Usage();
+        // The tutorial's page pictures are taken from the built game in a window, so only on their own and when asked for.
+        if (only.Contains("tutorial"))
+        {
+            if (only.Count == 1) return Tutorial.PagePictures.Write(outDir);
+            Console.Error.WriteLine("--only tutorial takes the pictures from the built game; ask for it on its own");
+            return Usage();
+        }
         bool Want(string part) => only.Count == 0 || only.Contains(part);
 
         if (Want("portraits")) WritePortraits(Path.Combine(outDir, "Portraits"), sheet);
@@ -55,7 +62,7 @@ public static class Generator
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Velmarch.ContentGen --out <Content folder> [--only portraits,voices,sfx,music,sprites,fonts] [--sheet <png path without extension>]");
+        Console.Error.WriteLine("usage: Velmarch.ContentGen --out <Content folder> [--only portraits,voices,sfx,music,sprites,fonts,tutorial] [--sheet <png path without extension>]");
         return 2;
     }
 

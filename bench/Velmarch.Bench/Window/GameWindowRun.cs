@@ -24,6 +24,8 @@ static class GameWindowRun
             using var host = DesktopHost.Create(options);
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             GameBoot.Start(host);
+            // A player who has been through the tutorial, as in the headless figures.
+            TutorialManager.SaveAsSeen(GameContent.Current!.Tutorials.baseItemList.Keys);
             host.RunFrame(Step);
             double startMs = Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds;
 

@@ -8,15 +8,21 @@ namespace Velmarch.Desktop.Hosting;
 /// Test tooling behind <c>--autoplay</c>: the window's own input, with steering keys held on top so runs play without a
 /// person. The first three rows of each run are steered into the answer's lane, the later ones into the lane beside
 /// it, so every run shows right and wrong answers and then ends on the board. It clicks Play on the opening screen or
-/// Play Again on the board when one of them shows, and closes the test advertisement half a second after it appears.
+/// Play Again on the board when one of them shows, pages through the how-to-play popup and closes it, answers the
+/// first run's tutorial frame with Got it, and closes the test advertisement half a second after it appears.
 /// </summary>
 sealed class AutoplayInput(IInputSource window) : IInputSource
 {
     const int RightRowsPerRun = 3;
     const int ClickEvery = 120;
+    // A player reads a tutorial page quicker than that; a pop-in of 0.4 s swallows a click that comes too early.
+    const int TutorialClickEvery = 30;
     const float Tolerance = 0.25f;
 
     static readonly string[] StartButtons = ["Play", "Play Again"];
+
+    // The tutorial's controls, in the order a player would take them: close once it shows, else the next page.
+    static readonly string[] TutorialButtons = ["Tutorial Close", "Got It Button", "Tutorial Next"];
 
     int frame, adFrames, rowsThisRun;
     QuizGroup? lastRow;
@@ -38,8 +44,9 @@ sealed class AutoplayInput(IInputSource window) : IInputSource
 
         Steer(input);
 
-        int t = frame++ % ClickEvery;
-        if (t == 0 && FindStartButton() is { } button)
+        int f = frame++;
+        int t = f % TutorialClickEvery;
+        if (t == 0 && (FindButton(TutorialButtons) ?? (f % ClickEvery == 0 ? FindButton(StartButtons) : null)) is { } button)
         {
             clickPoint = Screen.CanvasToPixel(button.rectTransform.canvasRect.center);
             input.SetPointer(clickPoint);
@@ -78,14 +85,19 @@ sealed class AutoplayInput(IInputSource window) : IInputSource
         input.SetKey(Key.A, left);
     }
 
-    // Once every two seconds, so walking the scenes here costs nothing that matters.
-    static Button? FindStartButton()
+    // Twice a second, so walking the scenes here costs nothing that matters. The first name found in the list wins.
+    static Button? FindButton(string[] names)
     {
+        Button? best = null;
+        int bestRank = names.Length;
         foreach (var scene in SceneManager.LoadedScenes)
             foreach (var root in scene.GetRootGameObjects())
                 foreach (var button in root.GetComponentsInChildren<Button>())
-                    if (Array.IndexOf(StartButtons, button.gameObject.name) >= 0 && button.gameObject.activeInHierarchy)
-                        return button;
-        return null;
+                {
+                    int rank = Array.IndexOf(names, button.gameObject.name);
+                    if (rank >= 0 && rank < bestRank && button.gameObject.activeInHierarchy)
+                        (best, bestRank) = (button, rank);
+                }
+        return best;
     }
 }

@@ -17,7 +17,8 @@ public static partial class ContentValidation
         .AddRule(CheckGraphicPresets)
         .AddRule(CheckCurrencies)
         .AddRule(CheckEnergy)
-        .AddRule(CheckFreeGems);
+        .AddRule(CheckFreeGems)
+        .AddRule(CheckTutorials);
 
     /// <summary>The presets the settings screen must always offer.</summary>
     public static readonly ImmutableArray<GraphicSettingType> RequiredPresets = [GraphicSettingType.LOW, GraphicSettingType.MEDIUM, GraphicSettingType.HIGH];
@@ -102,5 +103,34 @@ public static partial class ContentValidation
         }
         foreach (var type in RequiredPresets)
             if (!types.Contains(type)) set.Fail(presets, (string?)null, $"no preset of type {type}");
+    }
+
+    /// <summary>The tutorials the scenes show: the how-to-play pages and the run's focus frame.</summary>
+    public static readonly ImmutableArray<string> RequiredTutorials = [TutorialBuilder.HowToPlayId, TutorialBuilder.RunQuestionId];
+
+    static void CheckTutorials(ContentSet set)
+    {
+        var tutorials = set.Database<TutorialSo>(GameContent.TutorialsDatabase);
+        foreach (var tutorial in tutorials)
+        {
+            for (int i = 0; i < tutorial.tutorialDatas.Length; i++)
+            {
+                var page = tutorial.tutorialDatas[i];
+                string where = $"page {i + 1}";
+                if (string.IsNullOrWhiteSpace(page.tutorTitleText.stringText)) set.Fail(tutorials, tutorial, $"{where} has no title");
+                if (string.IsNullOrWhiteSpace(page.tutorDescText.stringText)) set.Fail(tutorials, tutorial, $"{where} has no description");
+                if (!Enum.IsDefined(page.tutorShowcaseType)) set.Fail(tutorials, tutorial, $"{where} shows neither a picture nor a video");
+                else if (page.tutorShowcaseType == HowToPlayData.TutorShowcaseType.SCREENSHOT && page.screenshotFile.Length == 0)
+                    set.Fail(tutorials, tutorial, $"{where} is a picture page without a picture");
+                else if (page.tutorShowcaseType == HowToPlayData.TutorShowcaseType.VIDEO && page.tutorVideo is null)
+                    set.Fail(tutorials, tutorial, $"{where} is a video page without a video");
+            }
+        }
+        foreach (string id in RequiredTutorials)
+            if (!tutorials.TryGet(id, out _)) set.Fail(tutorials, (string?)null, $"no tutorial '{id}', which the game shows");
+        if (tutorials.TryGet(TutorialBuilder.HowToPlayId, out var howToPlay) && howToPlay.tutorialDatas.Length == 0)
+            set.Fail(tutorials, howToPlay, "the how-to-play tutorial has no pages");
+        if (tutorials.TryGet(TutorialBuilder.RunQuestionId, out var focus) && string.IsNullOrWhiteSpace(focus.descText.stringText))
+            set.Fail(tutorials, focus, "the focus frame's tutorial has no description");
     }
 }

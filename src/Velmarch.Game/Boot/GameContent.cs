@@ -6,8 +6,8 @@ namespace Velmarch;
 
 /// <summary>
 /// The loaded content of the game, every shipped file through the engine's content loader in one run: the databases
-/// (rarities, quiz characters, scenes, the clock's settings, the quality levels, the graphics presets and the wallet's
-/// currencies, energy settings and free-gem ladder; references
+/// (rarities, quiz characters, scenes, the clock's settings, the quality levels, the graphics presets, the wallet's
+/// currencies, energy settings and free-gem ladder, and the tutorials with their page pictures; references
 /// resolved by id, the game's checks run as its rules) with the
 /// characters' portraits and voices, the advertising settings, the name pool, the sprite sheet, the string tables and
 /// the sounds. Every fault of the run is in one <see cref="ContentException"/> naming each file and entry.
@@ -20,11 +20,13 @@ public sealed class GameContent
     public const string ClockDatabase = "clock";
     public const string QualityDatabase = "quality";
     public const string GraphicsDatabase = "graphics";
+    public const string TutorialsDatabase = "tutorials";
 
     public const string RaritiesFile = "Data/" + RaritiesDatabase + ".json";
     public const string CharactersFile = "Data/" + CharactersDatabase + ".json";
     public const string ScenesFile = "Data/" + ScenesDatabase + ".json";
     public const string GraphicsFile = "Data/" + GraphicsDatabase + ".json";
+    public const string TutorialsFile = "Data/" + TutorialsDatabase + ".json";
 
     static readonly WorldLocal<GameContent> current = new();
 
@@ -46,6 +48,9 @@ public sealed class GameContent
     public BaseDatabaseSo Rarities { get; }
     public BaseDatabaseSo Characters { get; }
     public BaseDatabaseSo Scenes { get; }
+
+    /// <summary>The tutorials with their pages and pictures.</summary>
+    public BaseDatabaseSo Tutorials { get; }
 
     /// <summary>The clock's settings: the first day of a week and the idle threshold.</summary>
     public ClockSettingsSo Clock { get; }
@@ -86,6 +91,7 @@ public sealed class GameContent
         Rarities = BaseDatabaseSo.From(set.Database<RaritySo>(RaritiesDatabase));
         Characters = BaseDatabaseSo.From(set.Database<BrainrotSo>(CharactersDatabase));
         Scenes = BaseDatabaseSo.From(set.Database<SceneSO>(ScenesDatabase));
+        Tutorials = BaseDatabaseSo.From(set.Database<TutorialSo>(TutorialsDatabase));
         Clock = set.Database<ClockSettingsSo>(ClockDatabase).Values[0];
         QualityLevels = set.Database<QualityLevelSo>(QualityDatabase).Values.ToList();
         GraphicPresets = new BaseSoList { baseSos = set.Database<GraphicSettingSo>(GraphicsDatabase).Values };
@@ -110,12 +116,14 @@ public sealed class GameContent
             .RegisterType(r => new ClockSettingsSo(r))
             .RegisterType(r => new QualityLevelSo(r))
             .RegisterType(r => new GraphicSettingSo(r))
+            .RegisterType(r => new TutorialSo(r))
             .AddDatabase<RaritySo>(RaritiesDatabase, requireNonEmpty: true)
             .AddDatabase<BrainrotSo>(CharactersDatabase, requireNonEmpty: true)
             .AddDatabase<SceneSO>(ScenesDatabase)
             .AddDatabase<ClockSettingsSo>(ClockDatabase, requireNonEmpty: true)
             .AddDatabase<QualityLevelSo>(QualityDatabase, requireNonEmpty: true)
             .AddDatabase<GraphicSettingSo>(GraphicsDatabase, requireNonEmpty: true)
+            .AddDatabase<TutorialSo>(TutorialsDatabase, requireNonEmpty: true)
             .AddFile(AdSettings.File, AdSettings.Read)
             .AddFile(Velmarch.LeaderboardNames.File, Velmarch.LeaderboardNames.Read)
             .AddFile(SpriteSheet.File, SpriteSheet.Read)

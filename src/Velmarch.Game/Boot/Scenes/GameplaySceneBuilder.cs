@@ -100,5 +100,8 @@ internal static class GameplaySceneBuilder
         quiz.onStartGame.AddListener(player.OnPlayAgain);
         quiz.onStartGame.AddListener(() => hud.Canvas.gameObject.SetActive(true));
         quiz.onBackToHome.AddListener(() => hud.Canvas.gameObject.SetActive(false));
+
+        // Last, so that the focus frame draws over everything else on the HUD.
+        TutorialBuilder.BuildRun(content, hud.Canvas);
     }
 }

@@ -37,6 +37,8 @@ internal static class HudBuilder
         question.wordWrap = false;
         quiz.questionText = question;
         quiz.questionTextAnim = Animate(question, QuizAnimations.Appear());
+        // On real time, so that the question is whole under the first run's tutorial frame, which stops the run.
+        quiz.questionTextAnim.updateMode = AnimatorUpdateMode.Unscaled;
 
         var score = OverView(Ui.Label(canvas, "Score: 0", Heading, TextAnchor.MiddleLeft, new Vector2(460f, 64f), "Score"));
         score.rectTransform.Place(new Vector2(0f, 1f), new Vector2(460f, 64f), new Vector2(40f, -30f), new Vector2(0f, 1f));

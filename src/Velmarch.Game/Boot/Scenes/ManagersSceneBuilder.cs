@@ -40,6 +40,7 @@ internal static class ManagersSceneBuilder
         SceneSwitchingBuilder.Build();
         AdsBuilder.Build(GameContent.Current);
         SceneKitBuilder.BuildShared();
+        TutorialBuilder.BuildManager(GameContent.Current);
     }
 
     /// <summary>The interface manager's saving indicator, while there is one.</summary>

@@ -13,8 +13,8 @@ internal static class MetaScreensBuilder
         var settings = SettingsScreenBuilder.Build(content);
         var shop = ShopScreenBuilder.Build(content);
 
-        // Wiring: which home button opens which screen. Gacha, Missions, Season Pass, Calendar, Rewards,
-        // How to play and Redeem code bind here as their screens land, e.g.
+        // Wiring: which home button opens which screen. Gacha, Missions, Season Pass, Calendar, Rewards
+        // and Redeem code bind here as their screens land, e.g.
         //   home.Bind(HomeMenuItem.Gacha, gacha.Frame.Open);
         //   CurrencyManager.I.onCurValChanges.AddListener(...) → home.SetRedDot(HomeMenuItem.Missions, …);
         home.Bind(HomeMenuItem.Shop, () => shop.Open(PremiumContentType.GEM_FREE_AD));
@@ -22,6 +22,8 @@ internal static class MetaScreensBuilder
         CurrencyManager.I?.onOpenGemShop.AddListener(() => shop.Open(PremiumContentType.GEM_FREE_AD), shop.Frame);
         WalletBuilder.BindHomeBar(home, content);
         home.Bind(HomeMenuItem.Settings, settings.Frame.Open);
+        // How to play shows the pages again at any time; what the first-time showing stored stays as it is.
+        home.Bind(HomeMenuItem.HowToPlay, TutorialBuilder.OpenHowToPlay(content));
         // The pause screen offers the settings too; every other meta screen is reached from the home screen only.
         hud.Settings.onClick.AddListener(settings.Frame.Open);
     }
