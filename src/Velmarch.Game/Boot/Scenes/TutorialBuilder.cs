@@ -144,6 +144,8 @@ internal static class TutorialBuilder
         var obj = root.gameObject.AddComponent<TutorialObj>();
         obj.tutorialSo = tutorial;
         var focus = root.gameObject.AddComponent<CanvasTutorial>();
+        // It opens with the popups' sound.
+        root.gameObject.AddComponent<PopUpUITag>();
         root.gameObject.AddComponent<CanvasLockPlayer>().pauseTime = true;
         root.gameObject.AddComponent<CloseOnEscape>().close = obj.OnFinishTutorial;
 
