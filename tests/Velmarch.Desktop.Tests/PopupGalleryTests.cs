@@ -20,7 +20,7 @@ public sealed class PopupGalleryTests
     public void Each_shared_popup_draws_over_the_run(string show)
     {
         ChildProgram.RequireWindow();
-        using var temp = new TempFolder("velmarch-popups-");
+        using var temp = new TestFolder("velmarch-popups-");
         string dir = temp.Path;
         string png = Path.Combine(dir, show + ".png");
         var (code, log) = ChildProgram.PopupGallery.Run("--show", show, "--frames", show == "toast" ? "60" : "90", "--screenshot", png, "--save-dir", dir,

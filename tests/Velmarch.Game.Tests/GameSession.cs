@@ -1,41 +1,31 @@
 using Velmarch.Engine;
 using Velmarch.Engine.Audio;
-using Velmarch.Engine.UI;
 using Velmarch.Engine.Hosting;
 using Velmarch.Engine.Platform;
+using Velmarch.Engine.UI;
 
 namespace Velmarch.Game.Tests;
 
 /// <summary>
-/// A player's session on the headless host with the real scenes and content: a temporary save folder (kept across
-/// restarts of one session), a seeded random source, and steps that wait with a frame limit.
+/// A player's session with the real scenes and content, on the shared <see cref="TestHost"/> (temporary save folder
+/// kept across restarts, fake clock, seeded random source, waits with a frame limit): boot, start a run, steer, answer.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    const int DefaultFrameLimit = 60 * 30;
-
-    readonly string saveDir;
-    readonly bool ownsSaveDir;
     readonly int seed;
 
     public GameSession(int seed = 7, string? saveDir = null, IRandomSource? random = null, double fixedDelta = 1.0 / 60.0)
     {
         this.seed = seed;
-        ownsSaveDir = saveDir is null;
-        this.saveDir = saveDir ?? Path.Combine(Path.GetTempPath(), "velmarch-game-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(this.saveDir);
-        Host = HeadlessHost.Create(new HostOptions
-        {
-            SaveDirectory = this.saveDir,
-            Random = random ?? new DefaultRandomSource(seed),
-            FixedDelta = fixedDelta,
-            Clock = new FakeWallClock(new DateTime(2026, 3, 14, 10, 0, 0, DateTimeKind.Local)),
-        });
+        Test = new TestHost(seed, random, fixedDelta, saveDir);
     }
 
-    public HeadlessHost Host { get; private set; }
+    /// <summary>The shared test support: the pointer in UI space, finding, waiting, the saved file.</summary>
+    public TestHost Test { get; }
 
-    public string SaveDirectory => saveDir;
+    public HeadlessHost Host => Test.Host;
+
+    public string SaveDirectory => Test.SaveDirectory;
 
     public QuizManager Quiz => QuizManager.I ?? throw new InvalidOperationException("No quiz is live.");
 
@@ -60,34 +50,15 @@ public sealed class GameSession : IDisposable
         return this;
     }
 
-    /// <summary>The game closes (quit sequence) and starts again on the same save folder.</summary>
-    public void Restart()
-    {
-        Host.Quit();
-        Host.Dispose();
-        Host = HeadlessHost.Create(new HostOptions
-        {
-            SaveDirectory = saveDir,
-            Random = new DefaultRandomSource(seed + 1),
-            Clock = new FakeWallClock(new DateTime(2026, 3, 14, 11, 0, 0, DateTimeKind.Local)),
-        });
-    }
+    /// <summary>The game closes (quit sequence) and starts again on the same save folder, an hour later.</summary>
+    public void Restart() =>
+        Test.Restart(new DefaultRandomSource(seed + 1), new FakeWallClock(TestHost.StartTime.AddHours(1)));
 
-    public void WaitUntil(Func<bool> condition, string what, int maxFrames = DefaultFrameLimit)
-    {
-        if (!Host.RunUntil(condition, maxFrames))
-            Assert.Fail($"Waited {maxFrames} frames for: {what}");
-    }
+    public void WaitUntil(Func<bool> condition, string what, int maxFrames = TestHost.DefaultFrameLimit) => Test.WaitUntil(condition, what, maxFrames);
 
-    public void Frames(int n) => Host.Step(n);
+    public void Frames(int n) => Test.Frames(n);
 
-    public void HoldFor(Key key, double seconds)
-    {
-        Host.Input.Hold(key);
-        Host.StepSeconds(seconds);
-        Host.Input.Release(key);
-        Host.Step();
-    }
+    public void HoldFor(Key key, double seconds) => Test.HoldFor(key, seconds);
 
     public int AnswerLane => Quiz.brainRotChoices.IndexOf(Quiz.curAnswer!);
 
@@ -150,27 +121,12 @@ public sealed class GameSession : IDisposable
             .SelectMany(g => g.GetComponentsInChildren<RectTransform>(includeInactive: true))
             .Single(c => c.name == name);
 
-    static Vector2 PointerPoint(RectTransform control)
-    {
-        var r = control.canvasRect;
-        return Screen.ToPointerPoint(new Vector2(r.x + r.width / 2f, r.y + r.height / 2f));
-    }
+    /// <summary>Clicks the middle of a control of the HUD or the pause screen with the pointer, as a player would.</summary>
+    public void Click(string control) => Test.Click(Control(control));
 
-    /// <summary>Clicks the middle of a control with the pointer, as a player would.</summary>
-    public void Click(string control)
-    {
-        Host.Input.Click(PointerPoint(Control(control)));
-        Frames(2);
-    }
+    public void PointerDown(string control) => Test.PointerDown(Control(control));
 
-    public void PointerDown(string control) => Host.Input.PointerDown(PointerPoint(Control(control)));
+    public void PointerUp(Vector2 canvasPoint) => Test.PointerUp(canvasPoint);
 
-    public void PointerUp(Vector2 canvasPoint) => Host.Input.PointerUp(Screen.ToPointerPoint(canvasPoint));
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        if (ownsSaveDir)
-            try { if (Directory.Exists(saveDir)) Directory.Delete(saveDir, true); } catch (IOException) { }
-    }
+    public void Dispose() => Test.Dispose();
 }

@@ -40,11 +40,11 @@ public class LeaderboardTests
     public void A_player_below_the_shown_ten_sees_the_board_with_the_true_rank_on_the_extra_row()
     {
         using var game = new GameSession().StartRun();
-        Assert.False(PlayerSteps.Shows("Canvas Leaderboard"));
+        Assert.False(TestHost.Shows("Canvas Leaderboard"));
 
         game.LoseTheRun();
 
-        Assert.True(PlayerSteps.Shows("Canvas Leaderboard"));
+        Assert.True(TestHost.Shows("Canvas Leaderboard"));
         Assert.Equal("0", Board.hiScoreText!.text);
         var rows = Enumerable.Range(0, 10).Select(i => Shown(Row(i))).ToArray();
         Assert.Equal(Enumerable.Range(1, 10).Select(i => i.ToString()), rows.Select(r => r.No));
