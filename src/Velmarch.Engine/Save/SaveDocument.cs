@@ -11,6 +11,7 @@ internal readonly record struct SaveEntry(string Tag, byte[] Json);
 /// </summary>
 internal static class SaveDocument
 {
+    /// <summary>The version written; one past the last migration step (see SaveMigrations).</summary>
     public const int FormatVersion = 1;
 
     static readonly JsonWriterOptions WriterOptions = new() { Indented = true, SkipValidation = false };
@@ -69,6 +70,7 @@ internal static class SaveDocument
                 if (TryDecodeEntry(member.Value, out var entry)) entries.Add(member.Name, entry);
                 else Log.Warning($"Save file {fileName}: the entry '{member.Name}' could not be read and is left out");
             }
+            SaveMigrations.Apply(v, entries, fileName);
         }
         reason = "";
         return true;

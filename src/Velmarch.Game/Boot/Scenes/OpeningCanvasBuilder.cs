@@ -3,12 +3,12 @@ using Velmarch.Engine.UI;
 namespace Velmarch;
 
 /// <summary>
-/// The start screen: the game's name, "Username: …", a field for a new name and Play. A start hides it and the
-/// game-over board and shows the HUD; a return home shows it again and hides the HUD.
+/// The start screen: the game's name, "Username: …", a field for a new name and Play. The gameplay scene's wiring
+/// hides it at a start and shows it again at a return home.
 /// </summary>
 internal static class OpeningCanvasBuilder
 {
-    internal static CanvasOpening Build(QuizManager quiz, GameObject hud, GameObject board)
+    internal static CanvasOpening Build()
     {
         var canvas = UiKit.Canvas("Canvas Opening", UiKit.MenuOrder);
         var opening = canvas.gameObject.AddComponent<CanvasOpening>();
@@ -48,15 +48,8 @@ internal static class OpeningCanvasBuilder
         play.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(420f, 130f), new Vector2(0f, 50f), new Vector2(0.5f, 0f));
         play.onClick.AddListener(opening.OnPlay);
 
-        quiz.onStartGame.AddListener(() =>
-        {
-            canvas.gameObject.SetActive(false);
-            board.SetActive(false);
-        });
-        quiz.onBackToHome.AddListener(() => canvas.gameObject.SetActive(true));
         // A full-screen menu: the HUD stays hidden while it shows.
         canvas.gameObject.AddComponent<DisableHUDTag>();
-        hud.SetActive(false);
         return opening;
     }
 
