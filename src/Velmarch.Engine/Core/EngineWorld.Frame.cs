@@ -30,6 +30,9 @@ namespace Velmarch.Engine;
 public sealed partial class EngineWorld
 {
     readonly List<FrameStep> frame;
+    // What the loop walks: the table's steps as plain delegates and phases, rebuilt when a step is added.
+    Action[] runs = [];
+    FramePhase[] phases = [];
     int drawAt;
     double frameDelta;
 
@@ -68,8 +71,14 @@ public sealed partial class EngineWorld
             new(FramePhase.EndOfFrameWaits, "end-of-frame waits", () => Routines.RunEndOfFrame(this)),
             new(FramePhase.SaveFlush, "save flush", () => SaveFile?.FlushIfDirty()),
         };
-        drawAt = steps.FindIndex(s => s.Phase > FramePhase.DrawLists);
         return steps;
+    }
+
+    void Compile()
+    {
+        runs = frame.Select(s => s.Run).ToArray();
+        phases = frame.Select(s => s.Phase).ToArray();
+        drawAt = frame.FindIndex(s => s.Phase > FramePhase.DrawLists);
     }
 
     /// <summary>The frame, step by step, in the order it runs (the same on every host).</summary>
@@ -81,7 +90,7 @@ public sealed partial class EngineWorld
         ArgumentNullException.ThrowIfNull(step);
         int at = frame.FindLastIndex(s => s.Phase <= phase) + 1;
         frame.Insert(at, new FrameStep(phase, $"{step.Method.DeclaringType?.Name}.{step.Method.Name}", step));
-        drawAt = frame.FindIndex(s => s.Phase > FramePhase.DrawLists);
+        Compile();
     }
 
     internal void QueueNotice(Hook hook, bool value) => notices.Add(new Notice(hook, value));
@@ -97,20 +106,21 @@ public sealed partial class EngineWorld
     /// <summary>The steps after the host has drawn.</summary>
     internal void EndFrame()
     {
-        RunSteps(drawAt, frame.Count);
+        RunSteps(drawAt, runs.Length);
         InFrame = false;
     }
 
     void RunSteps(int from, int to)
     {
+        var runs = this.runs;
+        var phases = this.phases;
         for (int i = from; i < to; i++)
         {
-            var step = frame[i];
             PhaseTick++;
             // Triggers are evaluated only on frames in which game time moves.
-            if (step.Phase == FramePhase.Physics && Clock.DeltaTime <= 0f) continue;
-            try { step.Run(); }
-            catch (Exception ex) { Log.Exception(ex, $"{step.Phase} step '{step.Name}'"); }
+            if (phases[i] == FramePhase.Physics && Clock.DeltaTime <= 0f) continue;
+            try { runs[i](); }
+            catch (Exception ex) { Log.Exception(ex, $"{phases[i]} step '{frame[i].Name}'"); }
         }
     }
 

@@ -83,6 +83,7 @@ public sealed partial class EngineWorld
         Ui = new UiState(this);
         Tweens = new TweenRunner(this);
         frame = BuildFrame();
+        Compile();
     }
 
     /// <summary>Raised at the Destroy call (and at teardown) for every object and component that goes away.</summary>
