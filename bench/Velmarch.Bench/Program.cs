@@ -59,6 +59,21 @@ public static class Program
                 Report.Line("  bytes allocated per frame", f.BytesPerFrame, "B", 0, "budget: 0 B for an unchanged screen");
             }
 
+            using (var host = FrameBench.BootGame(Path.Combine(root, "settings-open")))
+            {
+                double open = MetaScreenBench.OpeningFrameMs(host, opens: 10);
+                Report.Line("the frame that opens the settings screen (slowest of 10)", open, "ms", MetaScreenBench.FrameMs,
+                    "budget: within one frame at 60 fps");
+            }
+
+            using (var host = MetaScreenBench.Opened(Path.Combine(root, "settings")))
+            {
+                var f = FrameBench.Measure(host, warmup: 60, frames);
+                Report.Line("frame with the settings screen open over the home screen", f.MsPerFrame, "ms", FrameLogicBudgetMs,
+                    "budget: within the 0.3 ms of frame logic");
+                Report.Line("  bytes allocated per frame", f.BytesPerFrame, "B", 0, "budget: 0 B once a meta screen is open");
+            }
+
             var doc = SaveBench.Document();
             double bare = SaveBench.MeasureBare(Path.Combine(root, "save"), doc);
             Report.Line($"bare atomic save ({SaveBench.Describe(doc)})", bare, "ms", BareSaveAnchorMs, "anchor: 0.7 ms on the reference machine");

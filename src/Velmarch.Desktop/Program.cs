@@ -32,7 +32,8 @@ public static class Program
         {
             try
             {
-                if (options.Language is { } code) Engine.Localization.LocalizationSettings.SelectedLocale = Engine.Localization.LocalizationSettings.GetLocale(code)!;
+                if (options.Language is { } code) StartupChoices.Language = Engine.Localization.LocalizationSettings.GetLocale(code)!.Index;
+                if (options.Graphics is { } preset) StartupChoices.GraphicsPreset = preset;
                 GameBoot.Start(host);
             }
             catch (Exception e)

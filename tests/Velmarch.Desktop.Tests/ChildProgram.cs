@@ -54,27 +54,36 @@ sealed class ChildProgram
     public Result Run(params string[] args) => Run(window: true, args);
 
     /// <summary>Runs the program with <paramref name="args"/>; with <paramref name="window"/> false it gets no display at all.</summary>
-    public Result Run(bool window, params string[] args)
+    public Result Run(bool window, params string[] args) => Run(window, null, args);
+
+    /// <summary>
+    /// Runs the program in a window where no file it writes may grow past <paramref name="kilobytes"/>, as on a disk that
+    /// is full: writes beyond the limit fail (the signal the kernel would send for them is ignored). Its standard
+    /// streams are pipes, which the limit does not touch.
+    /// </summary>
+    public Result RunOnAFullDisk(int kilobytes, params string[] args) => Run(window: true,
+        ["/bin/bash", "-c", $"trap '' XFSZ; ulimit -f {kilobytes}; exec \"$0\" \"$@\""], args);
+
+    Result Run(bool window, string[]? wrapper, string[] args)
     {
         var psi = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         string dll = FindAssembly();
         bool useXvfb = window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (useXvfb)
+        var command = new List<string>();
+        if (useXvfb) command.AddRange([FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run not found"), "-a", "-s", "-screen 0 1280x720x24"]);
+        if (wrapper != null)
         {
-            psi.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run not found");
-            psi.ArgumentList.Add("-a");
-            psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add("-screen 0 1280x720x24");
-            psi.ArgumentList.Add(DotnetHost());
+            command.AddRange(wrapper);
+            // The runtime's double-mapped code pages are files too; under a file-size limit it could not start.
+            psi.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         }
-        else
+        command.Add(DotnetHost());
+        psi.FileName = command[0];
+        foreach (var part in command.Skip(1)) psi.ArgumentList.Add(part);
+        if (!window)
         {
-            psi.FileName = DotnetHost();
-            if (!window)
-            {
-                psi.Environment.Remove("DISPLAY");
-                psi.Environment.Remove("WAYLAND_DISPLAY");
-            }
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
         }
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);

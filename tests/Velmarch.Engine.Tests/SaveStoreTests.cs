@@ -211,6 +211,14 @@ public sealed class SaveStoreTests : IDisposable
     {
         "", "{ not json", "[]", "\"text\"", """{"entries":{}}""", """{"version":1}""", """{"version":99,"entries":{}}""",
         """{"version":1,"entries":[]}""", "\0\0\0garbage",
+        // A version of another kind than a number must not stop the start.
+        """{"version":"1","entries":{}}""", """{"version":null,"entries":{}}""", """{"version":true,"entries":{}}""",
+        """{"version":[1],"entries":{}}""", """{"version":{"major":1},"entries":{}}""",
+        """{"version":1.5,"entries":{}}""", """{"version":0,"entries":{}}""", """{"version":-1,"entries":{}}""",
+        """{"version":1e400,"entries":{}}""", """{"version":99999999999,"entries":{}}""",
+        """{"version":1,"entries":null}""", """{"version":1,"entries":"none"}""", """{"version":1,"entries":7}""",
+        """{"version":"1","version":1,"entries":{}}""", // the first of two versions counts
+        new string('[', 300) + new string(']', 300), """{"version":1,"entries":{}} trailing""",
     };
 
     [Theory]
@@ -232,6 +240,95 @@ public sealed class SaveStoreTests : IDisposable
 
         file.Save("A", 1);
         Assert.Equal(1, Reopen(file).Load("A", 0));
+    }
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void An_unreadable_file_of_any_shape_gives_way_to_the_backup(string content)
+    {
+        var file = Open();
+        file.Save("COINS", 10);
+        file.Flush();
+        file.Save("COINS", 20);
+        file.Flush(); // the backup now holds 10
+        File.WriteAllText(box.SavePath, content);
+
+        var restored = Open();
+
+        Assert.Equal(10, restored.Load("COINS", 0));
+        Assert.Single(Directory.GetFiles(box.Dir, "save.json.corrupt-*"));
+        Assert.True(box.Logged(LogLevel.Warning, "restored from the backup"));
+    }
+
+    [Fact]
+    public void A_save_with_a_byte_order_mark_reads_as_the_same_save()
+    {
+        var file = Open();
+        file.Save("COINS", 42);
+        file.Save("NAME", "Ann");
+        file.Flush();
+        File.WriteAllBytes(box.SavePath, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(box.SavePath)]);
+
+        var reopened = Open();
+
+        Assert.Equal(42, reopened.Load("COINS", 0));
+        Assert.Equal("Ann", reopened.Load("NAME", ""));
+        Assert.Empty(Directory.GetFiles(box.Dir, "save.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_second_entries_member_does_not_replace_the_first()
+    {
+        File.WriteAllText(box.SavePath, """
+            {"version":1,"entries":{"COINS":{"type":"i32","value":500}},"version":"x","entries":{}}
+            """);
+
+        var file = Open();
+
+        Assert.Equal(500, file.Load("COINS", 0));
+        Assert.True(box.Logged(LogLevel.Warning, "'entries' appears twice", "the first is kept"));
+        Assert.True(box.Logged(LogLevel.Warning, "'version' appears twice"));
+    }
+
+    /// <summary>Bytes that are not text where text belongs: a lone surrogate escape, or bytes that are not UTF-8.</summary>
+    public static TheoryData<string, string> BrokenText => new()
+    {
+        { "a key", "\"K\xFF\":{\"type\":\"i32\",\"value\":1}" },
+        { "a type", "\"K\":{\"type\":\"i3\xFF\",\"value\":1}" },
+        { "a string", "\"K\":{\"type\":\"str\",\"value\":\"x\\ud800y\"}" },
+        { "raw bytes in a string", "\"K\":{\"type\":\"str\",\"value\":\"x\xC3y\"}" },
+        { "a list of strings", "\"K\":{\"type\":\"list<str>\",\"value\":[\"ok\",\"\\udc00\"]}" },
+        { "a date-time", "\"K\":{\"type\":\"datetime\",\"value\":\"2026\xFF\"}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenText))]
+    public void An_entry_with_broken_text_is_left_out_and_the_rest_is_kept(string where, string entry)
+    {
+        _ = where;
+        string json = "{\"version\":1,\"entries\":{\"COINS\":{\"type\":\"i32\",\"value\":7}," + entry + "}}";
+        // \xFF and \xC3 above stand for single raw bytes.
+        File.WriteAllBytes(box.SavePath, json.Select(c => (byte)c).ToArray());
+
+        var file = Open();
+
+        Assert.Equal(["COINS"], file.Keys);
+        Assert.Equal(7, file.Load("COINS", 0));
+        Assert.True(box.Logged(LogLevel.Warning, "left out"));
+    }
+
+    [Fact]
+    public void A_record_member_with_broken_text_keeps_its_default_and_the_record_loads()
+    {
+        File.WriteAllText(box.SavePath, """
+            {"version":1,"entries":{"ITEMS":{"type":"list<ItemRecord>","value":[
+              {"id":"gem","amount":5},{"id":"x\ud800","amount":3}]}}}
+            """);
+
+        var items = Open().Load<List<ItemRecord>>("ITEMS");
+
+        Assert.Equal("[gem:5,:3]", Items(items));
+        Assert.True(box.Logged(LogLevel.Warning, "'ITEMS'", "'id'", "not valid"));
     }
 
     [Fact]

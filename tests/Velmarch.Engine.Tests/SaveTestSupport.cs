@@ -42,11 +42,27 @@ public sealed class FailingFileSystem : ISaveFileSystem
         if (calls == FailOnCall) throw new IOException("simulated failure in " + what);
     }
 
+    /// <summary>Thrown by every read of a file of that name (as a file without read permission would, even for root).</summary>
+    public Dictionary<string, Exception> ReadFaults { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>How many times a temporary file was written: each is a write and a sync of the whole save.</summary>
+    public int FileWrites { get; private set; }
+
     public bool Exists(string path) => disk.Exists(path);
-    public byte[] ReadAllBytes(string path) => disk.ReadAllBytes(path);
+    /// <summary>Thrown by every look at a path, as a file system that answers with something unexpected.</summary>
+    public Exception? ProbeFault { get; set; }
+
+    public SavePathInfo Probe(string path) => ProbeFault is { } fault ? throw fault : disk.Probe(path);
+
+    public bool TryReadAllBytes(string path, int maxBytes, out byte[] bytes)
+    {
+        if (ReadFaults.TryGetValue(Path.GetFileName(path), out var fault)) throw fault;
+        return disk.TryReadAllBytes(path, maxBytes, out bytes);
+    }
 
     public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
+        FileWrites++;
         calls++;
         if (calls == FailOnCall)
         {

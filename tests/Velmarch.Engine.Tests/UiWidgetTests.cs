@@ -76,6 +76,84 @@ public sealed class UiWidgetTests : UiFixture
         Assert.False(field.isFocused);
     }
 
+    public static TheoryData<string> WholeCharacters => new()
+    {
+        "🦊",                 // a surrogate pair
+        "e\u0301",            // a letter and its combining accent
+        "🇮🇩",                 // a flag: two regional indicators
+        "👩\u200D👩\u200D👧",   // a family joined by zero-width joiners
+    };
+
+    void Press(Key key)
+    {
+        Host.Input.Tap(key);
+        Host.Step(2);
+    }
+
+    [Theory]
+    [MemberData(nameof(WholeCharacters))]
+    public void Backspace_delete_and_the_caret_keys_move_by_whole_characters(string whole)
+    {
+        var (field, changes, _) = Field(Vector2.Zero);
+        Host.Step();
+        Click(field.rectTransform);
+        Host.Input.Type("a" + whole + "b");
+        Host.Step();
+
+        Press(Key.Left);        // before b
+        Press(Key.Backspace);   // the whole character goes, not half of it
+        Assert.Equal("ab", field.text);
+        Assert.Equal(1, field.caretPosition);
+
+        Host.Input.Type(whole);
+        Host.Step();
+        Press(Key.Home);
+        Press(Key.Right);       // after a
+        Press(Key.Right);       // after the whole character
+        Assert.Equal(1 + whole.Length, field.caretPosition);
+        Press(Key.Left);
+        Press(Key.Delete);
+        Assert.Equal("ab", field.text);
+
+        Host.Input.Type(whole);
+        Host.Step();
+        Press(Key.End);
+        Host.Input.Hold(Key.LeftShift);
+        Press(Key.Left);
+        Press(Key.Left);        // selects b and the whole character
+        Host.Input.Release(Key.LeftShift);
+        Host.Step();
+        Assert.Equal(whole + "b", field.selectedText);
+        Assert.All(changes, c => Assert.False(HasLoneSurrogate(c), $"'{c}' holds half a character"));
+    }
+
+    static bool HasLoneSurrogate(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (char.IsHighSurrogate(s[i]) && (i + 1 >= s.Length || !char.IsLowSurrogate(s[i + 1]))) return true;
+            if (char.IsLowSurrogate(s[i]) && (i == 0 || !char.IsHighSurrogate(s[i - 1]))) return true;
+        }
+        return false;
+    }
+
+    [Fact]
+    public void The_limit_never_takes_half_a_character_and_a_click_lands_between_whole_ones()
+    {
+        var (field, _, _) = Field(new Vector2(0, 200));
+        field.characterLimit = 5;
+        Host.Step();
+        Click(field.rectTransform);
+        Host.Input.Type("ab🦊🦊");      // six UTF-16 characters; the second fox does not fit whole
+        Host.Step();
+        Assert.Equal("ab🦊", field.text);
+
+        // Each character is 18 units wide here; a click at the fox's middle lands before or after it, never inside.
+        var text = field.textComponent!.rectTransform.canvasRect;
+        ClickAt(text.xMin + 2 * 18 + 17, text.center.Y);
+        Assert.Contains(field.caretPosition, new[] { 2, 4 });
+    }
+
     [Fact]
     public void Escape_commits_the_text_and_a_second_field_takes_focus_by_tab()
     {

@@ -78,6 +78,13 @@ public class ContentTests
         { "characters.json", "\"id\": \"bramblepop\",", "\"id\": \"bramblepop\", \"$type\": \"RaritySo\", \"rarityType\": \"RARE\", \"rarityColor\": \"#000000\",", "bramblepop" },
         { "characters.json", "\"nameText\": {\"stringText\": \"Baron Wafflecrumb\"}", "\"nameText\": {\"stringText\": \"Sir Puddlewhisk\"}", "wafflecrumb" },
         { "characters.json", "\"voice\": \"Audio/Voices/bramblepop.wav\"", "\"voice\": \"Audio/Voices/nobody.wav\"", "bramblepop" },
+        // An idle threshold of zero would count every frame as idle.
+        { "clock.json", "\"afkTimerNeeded\": 180", "\"afkTimerNeeded\": 0", "clock" },
+        { "quality.json", "\"renderScale\": 0.5", "\"renderScale\": 0", "low" },
+        { "graphics.json", "\"qualitySettingIndex\": 0", "\"qualitySettingIndex\": 7", "low" },
+        { "graphics.json", "\"graphicSettingIndex\": 0", "\"graphicSettingIndex\": 1", "low" },
+        { "graphics.json", "\"graphicSettingType\": \"MEDIUM\"", "\"graphicSettingType\": \"HIGH\"", "medium" },
+        { "graphics.json", "\"graphicSettingType\": \"MEDIUM\"", "\"graphicSettingType\": \"VERY_HI\"", null },
     };
 
     [Theory]

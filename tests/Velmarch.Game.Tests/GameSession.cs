@@ -14,16 +14,20 @@ public sealed class GameSession : IDisposable
 {
     readonly int seed;
 
-    public GameSession(int seed = 7, string? saveDir = null, IRandomSource? random = null, double fixedDelta = 1.0 / 60.0)
+    public GameSession(int seed = 7, string? saveDir = null, IRandomSource? random = null, double fixedDelta = 1.0 / 60.0,
+        DateTime? now = null, Action<string>? beforeStart = null)
     {
         this.seed = seed;
-        Test = new TestHost(seed, random, fixedDelta, saveDir);
+        Test = new TestHost(seed, random, fixedDelta, saveDir, new FakeWallClock(now ?? TestHost.StartTime), beforeStart: beforeStart);
     }
 
     /// <summary>The shared test support: the pointer in UI space, finding, waiting, the saved file.</summary>
     public TestHost Test { get; }
 
     public HeadlessHost Host => Test.Host;
+
+    /// <summary>The wall clock of the running host; it moves only when a test moves it (see <see cref="Live"/>).</summary>
+    public FakeWallClock Clock => Test.Clock;
 
     public string SaveDirectory => Test.SaveDirectory;
 
@@ -40,19 +44,33 @@ public sealed class GameSession : IDisposable
         return this;
     }
 
-    /// <summary>Boots the game and waits for the opening screen.</summary>
-    public GameSession OpenGame()
+    /// <summary>
+    /// Boots the game and waits for the opening screen; <paramref name="beforeFirstFrame"/> runs once the managers exist
+    /// and before any of them has had its first frame (to follow what they raise at start-up).
+    /// </summary>
+    public GameSession OpenGame(Action? beforeFirstFrame = null)
     {
         GameBoot.Start(Host);
+        beforeFirstFrame?.Invoke();
         WaitUntil(() => QuizManager.I is not null && EngineObject.FindAnyObjectByType<CanvasOpening>() is { } c && c.gameObject.activeInHierarchy,
             "the opening screen shows");
         Frames(1);
         return this;
     }
 
-    /// <summary>The game closes (quit sequence) and starts again on the same save folder, an hour later.</summary>
-    public void Restart() =>
-        Test.Restart(new DefaultRandomSource(seed + 1), new FakeWallClock(TestHost.StartTime.AddHours(1)));
+    /// <summary>The game closes (quit sequence) and starts again on the same save folder, at <paramref name="at"/> (11:00 by default).</summary>
+    public void Restart(DateTime? at = null) => Test.Restart(new DefaultRandomSource(seed + 1), ClockAt(at));
+
+    /// <summary>
+    /// The process is killed: nothing more reaches the save folder than what the last frame flushed (no quit, no
+    /// teardown); then the game starts again on the folder at <paramref name="at"/>.
+    /// </summary>
+    public void Kill(DateTime at) => Test.Kill(new DefaultRandomSource(seed + 1), ClockAt(at));
+
+    static FakeWallClock ClockAt(DateTime? at) => new(at ?? TestHost.StartTime.AddHours(1));
+
+    /// <summary>Plays on for <paramref name="seconds"/> of real time, the wall clock moving with every frame.</summary>
+    public void Live(double seconds) => Test.Live(seconds);
 
     public void WaitUntil(Func<bool> condition, string what, int maxFrames = TestHost.DefaultFrameLimit) => Test.WaitUntil(condition, what, maxFrames);
 

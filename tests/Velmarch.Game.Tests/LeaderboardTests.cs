@@ -102,20 +102,63 @@ public class LeaderboardTests
         Assert.False(Board.hiScorePlayerOutsideTop10!.gameObject.activeInHierarchy);
     }
 
-    [Fact]
-    public void An_empty_saved_field_shows_the_player_alone_without_a_fault()
+    /// <summary>A save whose generated players were written by hand or damaged: the list's JSON as it stands in the file.</summary>
+    static GameSession WithSavedField(string listJson)
     {
-        using var game = new GameSession();
-        SaveField();
-        game.StartRun();
+        return new GameSession(beforeStart: dir => File.WriteAllText(Path.Combine(dir, "save.json"),
+            "{\"version\":1,\"entries\":{\"ALL_FAKE_PLAYERS\":{\"type\":\"list<FakePlayer>\",\"value\":" + listJson + "}}}"));
+    }
 
-        game.LoseTheRun();
+    public static TheoryData<string, string> DamagedFields => new()
+    {
+        // the saved list, and what the board keeps of it: "a new field" of a hundred, or the names in order ("*" a newly drawn one)
+        { "[]", "a new field" },
+        { "null", "a new field" },
+        { """[1, "x", null, true, []]""", "a new field" },
+        { """[{"name":"Ann","score":900}, 5, null, "x", {"name":"Bo","score":800}]""", "Ann,Bo" },
+        { """[{"name":"Ann","score":900}, {"name":"x\ud800","score":800}, {"score":700}]""", "Ann,*,*" },
+    };
 
-        Assert.Empty(Board.allFakePlayers);
-        Assert.Equal(("1", "YOU", "0", true), Shown(Row(0)));
-        Assert.All(Enumerable.Range(1, 9), i => Assert.False(Row(i).gameObject.activeInHierarchy));
-        Assert.False(Board.hiScorePlayerOutsideTop10!.gameObject.activeInHierarchy);
-        Assert.DoesNotContain(game.Host.Log.Entries, e => e.Level == LogLevel.Error);
+    [Theory]
+    [MemberData(nameof(DamagedFields))]
+    public void A_damaged_saved_field_is_mended_so_the_board_always_draws(string saved, string kept)
+    {
+        using var game = WithSavedField(saved);
+        try
+        {
+            game.StartRun();
+            var field = Board.allFakePlayers;
+            Assert.DoesNotContain(null, field);
+            if (kept == "a new field")
+            {
+                Assert.Equal(100, field.Count);
+                Assert.All(field.Take(20), p => Assert.InRange(p.score, 60000, 119999));
+            }
+            else
+            {
+                var names = kept.Split(',');
+                Assert.Equal(names.Length, field.Count);
+                for (int i = 0; i < names.Length; i++)
+                    if (names[i] == "*") Assert.Contains(field[i].name, GameContent.Current!.LeaderboardNames);
+                    else Assert.Equal(names[i], field[i].name);
+                Assert.Equal(field.Count, field.Select(p => p.name).Distinct().Count());
+            }
+
+            game.LoseTheRun();
+
+            Assert.True(TestHost.Shows("Canvas Leaderboard"));
+            Assert.True(Row(0).gameObject.activeInHierarchy);
+            Assert.DoesNotContain(game.Host.Log.Entries, e => e.Level == LogLevel.Error);
+            game.Restart();
+            game.StartRun();
+            // The mended field was saved: the next start finds it as the board left it, nothing to mend.
+            Assert.Equal(field.Count, Board.allFakePlayers.Count);
+            Assert.DoesNotContain(game.Host.Log.Entries, e => e.Text.Contains("mended", StringComparison.Ordinal) || e.Text.Contains("hold nobody", StringComparison.Ordinal));
+        }
+        finally
+        {
+            try { Directory.Delete(game.SaveDirectory, recursive: true); } catch (IOException) { }
+        }
     }
 
     [Fact]

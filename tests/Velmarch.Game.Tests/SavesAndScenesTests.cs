@@ -45,6 +45,8 @@ public class SavesAndScenesTests
     {
         using var game = new GameSession().StartRun();
         game.AnswerRightly();
+        // The back key belongs to the home screen: the run is left through the pause screen first.
+        game.GoHome();
         var camera = Camera.main!;
         var oldQuiz = game.Quiz;
         var scenesAtSave = new List<string>();
@@ -83,8 +85,8 @@ public class SavesAndScenesTests
         var clips = new[] { oldQuiz.playBgm, oldQuiz.loseBgm, oldQuiz.whoIsSfx, oldQuiz.changeAnswerSfx, oldQuiz.correctSfx, oldQuiz.wrongSfx };
         Assert.All(clips, Assert.NotNull);
         game.Quiz.OnPauseBtn();
+        game.Tap("Home");
 
-        game.Host.Input.Tap(Key.Escape);
         game.Host.Input.Tap(Key.Escape);
         game.WaitUntil(() => QuizManager.I is { } q && !ReferenceEquals(q, oldQuiz) && TestHost.Shows("Canvas Opening"),
             "the gameplay scene is back on the opening screen");

@@ -37,6 +37,8 @@ public class SceneReloadTests
 
     static void ReloadToOpening(GameSession game)
     {
+        // The back key belongs to the home screen: a run or the board goes home first.
+        game.GoHome();
         var old = QuizManager.I;
         game.Host.Input.Tap(Key.Escape);
         game.WaitUntil(() => QuizManager.I is { } q && !ReferenceEquals(q, old) && TestHost.Shows("Canvas Opening"),

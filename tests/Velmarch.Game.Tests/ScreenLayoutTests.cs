@@ -119,7 +119,8 @@ public class ScreenLayoutTests
         string speed, string resume, string paused)
     {
         using var game = new GameSession();
-        LocalizationSettings.SelectedLocale = LocalizationSettings.GetLocale(code)!;
+        // The language the player chose on the settings screen, kept from an earlier session.
+        Velmarch.Engine.Save.SaveStore.Save("LANGUAGE_SETTING", LocalizationSettings.GetLocale(code)!.Index);
         game.OpenGame();
         Assert.Equal(play, UiKit.ButtonLabel(TestHost.Find<Button>("Play"))!.text);
         Assert.StartsWith("Username: ", TestHost.Find<Label>("Username").text);

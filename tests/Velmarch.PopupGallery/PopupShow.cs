@@ -5,7 +5,7 @@ namespace Velmarch.PopupGallery;
 /// <summary>Opens the chosen popup once the run has started.</summary>
 public sealed class PopupShow : Behaviour
 {
-    static readonly string[] Known = ["message1", "message2", "toast", "reward", "detail"];
+    static readonly string[] Known = ["message1", "message2", "toast", "reward", "detail", "settings", "pause", "coming-soon"];
 
     public string what = "message1";
     int frames;
@@ -35,6 +35,14 @@ public sealed class PopupShow : Behaviour
                 ui.ShowItemRewardUI([new BaseItemData(Item("BASIC"), 1500), new BaseItemData(Item("EPIC"), 3), new BaseItemData(Item("GOD"), 1)]);
                 break;
             case "detail": ui.OpenCanvasItemDetail(Item("LEGENDARY")); break;
+            // The meta screen the home screen's Settings button opens, as a player would open it.
+            case "settings": FindAnyObjectByType<HomeMenu>()?[HomeMenuItem.Settings].OnClick(); break;
+            case "coming-soon": FindAnyObjectByType<HomeMenu>()?[HomeMenuItem.Gacha].OnClick(); break;
+            case "pause":
+                QuizManager.I?.StartGame();
+                // As a player would: the pause button a moment into the run.
+                Invoke(() => QuizManager.I?.OnPauseBtn(), 0.5f);
+                break;
         }
     }
 }

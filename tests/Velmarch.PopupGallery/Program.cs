@@ -5,8 +5,8 @@ namespace Velmarch.PopupGallery;
 
 /// <summary>
 /// The real game in a window with one shared popup opened over the run, for looking at and for the desktop test's
-/// screenshots: <c>--show message1|message2|toast|reward|detail</c> plus the game's window options (--frames steps
-/// at a fixed 1/60 s).
+/// screenshots: <c>--show message1|message2|toast|reward|detail|settings|coming-soon|pause</c> plus the game's window options (--frames
+/// steps at a fixed 1/60 s; --language and --graphics choose as the settings screen would).
 /// </summary>
 public static class Program
 {
@@ -30,6 +30,8 @@ public static class Program
         if (GalleryWindow.Open(Name, options) is not { } host) return 1;
         using (host)
         {
+            if (options.Language is { } code) StartupChoices.Language = Engine.Localization.LocalizationSettings.GetLocale(code)!.Index;
+            if (options.Graphics is { } preset) StartupChoices.GraphicsPreset = preset;
             GameBoot.Start(host);
             new GameObject("Popup Show").AddComponent<PopupShow>().what = show;
             return GalleryWindow.Run(Name, host, options, screenshot);

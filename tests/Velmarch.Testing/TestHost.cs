@@ -24,12 +24,15 @@ public sealed class TestHost : IDisposable
     readonly double fixedDelta;
     readonly int viewportWidth, viewportHeight;
 
+    /// <param name="clock">The wall clock (one at <see cref="StartTime"/> unless given); it moves only when the test moves it.</param>
+    /// <param name="beforeStart">Runs on the save folder before the host starts (a save file written by hand).</param>
     public TestHost(int seed = 7, IRandomSource? random = null, double fixedDelta = 1.0 / 60.0, string? saveDirectory = null,
-        FakeWallClock? clock = null, int viewportWidth = 1920, int viewportHeight = 1080)
+        FakeWallClock? clock = null, int viewportWidth = 1920, int viewportHeight = 1080, Action<string>? beforeStart = null)
     {
         if (saveDirectory is null) ownFolder = new TestFolder("velmarch-test-");
         SaveDirectory = saveDirectory ?? ownFolder!.Path;
         Directory.CreateDirectory(SaveDirectory);
+        beforeStart?.Invoke(SaveDirectory);
         this.fixedDelta = fixedDelta;
         (this.viewportWidth, this.viewportHeight) = (viewportWidth, viewportHeight);
         Clock = clock ?? new FakeWallClock(StartTime);
@@ -69,12 +72,37 @@ public sealed class TestHost : IDisposable
         Host = Create(random ?? new DefaultRandomSource());
     }
 
+    /// <summary>
+    /// The process is killed: nothing more reaches the save folder than what the last frame flushed (no quit callbacks,
+    /// no teardown); then the game starts again on the folder, as <see cref="Restart"/> does.
+    /// </summary>
+    public void Kill(IRandomSource? random = null, FakeWallClock? clock = null)
+    {
+        byte[]? onDisk = File.Exists(SaveFilePath) ? File.ReadAllBytes(SaveFilePath) : null;
+        Host.Dispose();
+        if (onDisk is null) File.Delete(SaveFilePath);
+        else File.WriteAllBytes(SaveFilePath, onDisk);
+        if (clock is not null) Clock = clock;
+        Host = Create(random ?? new DefaultRandomSource());
+    }
+
     // ---- time ----
 
     public void Frames(int n = 1) => Host.Step(n);
 
     /// <summary>Steps the frames that make up <paramref name="realSeconds"/> (sixty make one second).</summary>
     public void Seconds(double realSeconds) => Host.StepSeconds(realSeconds);
+
+    /// <summary>Plays on for <paramref name="realSeconds"/>, the wall clock moving with every frame.</summary>
+    public void Live(double realSeconds)
+    {
+        int frames = (int)Math.Ceiling(realSeconds / Host.FixedDelta - 1e-6);
+        for (int i = 0; i < frames; i++)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(Host.FixedDelta));
+            Host.Step();
+        }
+    }
 
     /// <summary>Steps until <paramref name="condition"/> holds; fails the test, saying what it waited for, after <paramref name="maxFrames"/>.</summary>
     public void WaitUntil(Func<bool> condition, string what, int maxFrames = DefaultFrameLimit)

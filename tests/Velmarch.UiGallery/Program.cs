@@ -7,7 +7,8 @@ namespace Velmarch.UiGallery;
 /// One of each UI widget in a real window, for looking at and for the desktop test's screenshot. Takes the game's
 /// window options (--frames, --screenshot, --width, --height, --save-dir); --frames steps at a fixed 1/60 s. With
 /// <c>--scene motion --variant still|shake|ad --shot PATH</c> it shows the motion scene instead, stepped at a fixed
-/// 1/60 s, writes its picture to PATH and quits.
+/// 1/60 s, writes its picture to PATH and quits. With <c>--scene kit</c> it opens the scene kit's playground (a walker
+/// on the keys, E to use, clicks on the gems, F12 for a screenshot), with the same --frames and --screenshot options.
 /// </summary>
 public static class Program
 {
@@ -22,9 +23,9 @@ public static class Program
         string? shot = GalleryWindow.Take(rest, "--shot");
         if (!GalleryWindow.TryParse(Name, rest, out var options, out string? screenshot)) return 2;
         bool motion = scene == "motion";
-        if (!motion && scene != "gallery")
+        if (!motion && scene != "gallery" && scene != "kit")
         {
-            Log.Error("UI gallery: there is no scene '{0}' (gallery or motion).", scene);
+            Log.Error("UI gallery: there is no scene '{0}' (gallery, motion or kit).", scene);
             return 2;
         }
         bool knownVariant = Enum.TryParse(variantText, ignoreCase: true, out MotionVariant variant);
@@ -37,6 +38,11 @@ public static class Program
         if (GalleryWindow.Open(Name, options) is not { } host) return 1;
         using (host)
         {
+            if (scene == "kit")
+            {
+                GameBoot.StartKitPlayground(host);
+                return GalleryWindow.Run(Name, host, options, screenshot);
+            }
             if (!motion)
             {
                 SceneManager.Register("Gallery", GalleryScene.Build);

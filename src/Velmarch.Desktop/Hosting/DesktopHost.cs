@@ -37,12 +37,21 @@ public sealed class DesktopHost : EngineHost
     {
         this.options = options;
         this.window = window;
-        // The in-memory capture is for tests; a long desktop session must not keep every line.
+        // The in-memory capture is for tests; a long desktop session must not keep every line. What it caught while
+        // the host was being made (the save store's start: a file moved aside, a backup restored) goes to standard
+        // error and to the log file first, in order and with its frame.
+        var early = LogCapture.Entries.ToArray();
         Log.RemoveSink(LogCapture);
-        Log.AddSink(console);
+        LogCapture.Clear();
         fileLog = FileLogSink.TryOpen(SaveDirectory, out string? logError);
+        foreach (var entry in early)
+        {
+            console.Write(entry);
+            fileLog?.Write(entry);
+        }
+        Log.AddSink(console);
         if (fileLog != null) Log.AddSink(fileLog);
-        else Log.Warning("The log file could not be opened in {0}: {1}", SaveDirectory, logError);
+        else Log.Warning("The log file could not be opened: {0}", logError);
 
         Clipboard = new RaylibClipboard();
         IInputSource input = new RaylibInputSource(() => window.Viewport);
@@ -139,7 +148,7 @@ public sealed class DesktopHost : EngineHost
         cursor.Apply();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.ClearColour(Backdrop));
-        renderer?.Draw(window.Viewport, Raylib.GetRenderHeight());
+        renderer?.Draw(window.Viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         ui?.Draw(window.Viewport);
         // The banner strip; the full-screen test ad is a canvas of its own, drawn with the UI.
         adOverlay.Draw(window.Viewport);

@@ -185,8 +185,8 @@ public sealed class UiRenderer : IDisposable
         for (int s = 0; s < segments.Count; s++)
         {
             var seg = segments[s];
-            if (seg.sprite is not null || seg.length <= 0) { cache.Utf8[s] = [0]; continue; }
-            var span = text.AsSpan(seg.start, seg.length);
+            if (seg.literal is null && (seg.sprite is not null || seg.length <= 0)) { cache.Utf8[s] = [0]; continue; }
+            var span = seg.literal is { } literal ? literal.AsSpan() : text.AsSpan(seg.start, seg.length);
             var bytes = new byte[Encoding.UTF8.GetByteCount(span) + 1];
             Encoding.UTF8.GetBytes(span, bytes);
             cache.Utf8[s] = bytes;

@@ -69,7 +69,7 @@ public sealed partial class EngineWorld
             new(FramePhase.DrawLists, "draw lists", Ui.BuildDrawList),
             new(FramePhase.Audio, "audio", Audio.Update),
             new(FramePhase.EndOfFrameWaits, "end-of-frame waits", () => Routines.RunEndOfFrame(this)),
-            new(FramePhase.SaveFlush, "save flush", () => SaveFile?.FlushIfDirty()),
+            new(FramePhase.SaveFlush, "save flush", () => SaveFile?.FlushAtFrameEnd()),
         };
         return steps;
     }

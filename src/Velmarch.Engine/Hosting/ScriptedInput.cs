@@ -9,7 +9,7 @@ namespace Velmarch.Engine.Hosting;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    enum Kind : byte { KeyDown, KeyUp, KeyTap, Move, Down, Up, Click, Text }
+    enum Kind : byte { KeyDown, KeyUp, KeyTap, Move, Down, Up, Click, Text, Scroll }
 
     readonly record struct Action(Kind Kind, Key Key, Vector2 Point, int Button, string? Text);
 
@@ -28,6 +28,9 @@ public sealed class ScriptedInput : IInputSource
     public void PointerUp(Vector2 canvasPoint, int button = 0) => queued.Add(new Action(Kind.Up, Key.None, canvasPoint, button, null));
     public void Click(Vector2 canvasPoint, int button = 0) => queued.Add(new Action(Kind.Click, Key.None, canvasPoint, button, null));
     public void Type(string text) => queued.Add(new Action(Kind.Text, Key.None, default, 0, text));
+
+    /// <summary>Turns the wheel by <paramref name="delta"/> notches (y up is away from the player) where the pointer is.</summary>
+    public void Scroll(Vector2 delta) => queued.Add(new Action(Kind.Scroll, Key.None, delta, 0, null));
 
     /// <summary>Viewport pixels of a canvas point.</summary>
     public Vector2 CanvasToViewport(Vector2 canvasPoint)
@@ -69,6 +72,7 @@ public sealed class ScriptedInput : IInputSource
                     deferred.Add(a with { Kind = Kind.Up });
                     break;
                 case Kind.Text: frame.AddText(a.Text!); break;
+                case Kind.Scroll: frame.AddScroll(a.Point); break;
             }
         }
         applying.Clear();

@@ -45,4 +45,46 @@ public static class DataFolder
         fullPath = candidate;
         return true;
     }
+
+    /// <summary>
+    /// Makes sure <paramref name="path"/> is a folder, creating it and its parents when needed; otherwise says why not
+    /// in plain words ("… is not a folder" when a file stands in its way, "cannot create the data folder …" else).
+    /// </summary>
+    public static bool TryCreate(string path, out string problem) => TryCreate(path, p => Directory.CreateDirectory(p), out problem);
+
+    internal static bool TryCreate(string path, Action<string> create, out string problem)
+    {
+        problem = "";
+        try
+        {
+            create(path);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            string? blocker = FirstFileOnTheWay(path);
+            problem = blocker != null
+                ? $"{blocker} is not a folder"
+                : $"cannot create the data folder {path}: {PlainReason(ex)}";
+            return false;
+        }
+    }
+
+    /// <summary>The path itself or the nearest parent that exists, when it is not a folder.</summary>
+    static string? FirstFileOnTheWay(string path)
+    {
+        try
+        {
+            for (string? p = Path.GetFullPath(path); !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+            {
+                if (Directory.Exists(p)) return null;
+                if (File.Exists(p) || new FileInfo(p).LinkTarget != null) return p;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException) { }
+        return null;
+    }
+
+    /// <summary>An exception's message without the type name; a refused access in plain words.</summary>
+    public static string PlainReason(Exception ex) => ex is UnauthorizedAccessException ? "permission denied" : ex.Message;
 }

@@ -23,6 +23,9 @@ public sealed class Camera : Behaviour
     public float fogEnd { get; set; } = 100f;
     public Color fogColor { get; set; } = new(0.5f, 0.5f, 0.5f, 1f);
 
+    /// <summary>Whether this camera's view is fogged now: its own fog, while the global fog switch is on.</summary>
+    public bool drawsFog => fog && RenderSettings.fog;
+
     public bool renderShadows { get; set; } = true;
     public bool postProcessing { get; set; }
 

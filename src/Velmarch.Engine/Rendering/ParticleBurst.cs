@@ -93,9 +93,10 @@ public sealed class ParticleBurst : Behaviour, IAnimationStep
             seeded = true;
             random = new EffectRandom(seedField != 0 ? (uint)seedField : 0x2545F491u + (uint)(++EngineWorld.Current.Rendering.ParticleSeeds) * 0x9E3779B9u);
         }
-        int n = Math.Max(0, count);
-        if (particles.Length < n) particles = new Particle[n];
         alive = 0;
+        // The quality level's budget caps the particles alive across every burst; this one's own were just cleared.
+        int n = QualitySettings.ParticlesAllowed(count, LiveParticleCount());
+        if (particles.Length < n) particles = new Particle[n];
         elapsed = 0;
         playing = true;
         PlayCount++;
@@ -121,6 +122,15 @@ public sealed class ParticleBurst : Behaviour, IAnimationStep
             };
         }
         EngineWorld.Current.Rendering.ParticlePlays.Add(new ParticlePlay(gameObject.name, Time.frameCount, origin, startColorField, n));
+    }
+
+    /// <summary>The particles alive in every enabled burst.</summary>
+    public static int LiveParticleCount()
+    {
+        var live = EngineWorld.Current.Rendering.Particles;
+        int n = 0;
+        for (int i = 0; i < live.Count; i++) n += live[i].alive;
+        return n;
     }
 
     /// <summary>Stops and clears the particles.</summary>

@@ -1,5 +1,14 @@
 namespace Velmarch.Engine.Save;
 
+/// <summary>What stands at a path of the save folder, links followed.</summary>
+public enum SavePathKind { Missing, File, Folder, Pipe, Device, Socket, LinkToNothing }
+
+/// <summary>What a probe found: the kind, the size of a file, and where a link points.</summary>
+public readonly record struct SavePathInfo(SavePathKind Kind, long Length = 0, string? LinkTarget = null)
+{
+    public static readonly SavePathInfo Missing = new(SavePathKind.Missing);
+}
+
 /// <summary>
 /// The file operations the save store needs, so tests can make any one of them fail (or stop half-way
 /// through a write) and check that the file on disk stays readable.
@@ -7,7 +16,12 @@ namespace Velmarch.Engine.Save;
 public interface ISaveFileSystem
 {
     bool Exists(string path);
-    byte[] ReadAllBytes(string path);
+
+    /// <summary>Looks at a path without opening it, so that a named pipe or a device is never read.</summary>
+    SavePathInfo Probe(string path);
+
+    /// <summary>Reads a whole file; false when it holds more than <paramref name="maxBytes"/> (nothing past that is read).</summary>
+    bool TryReadAllBytes(string path, int maxBytes, out byte[] bytes);
 
     /// <summary>Creates or truncates the file, writes the bytes and flushes them to the disk before returning.</summary>
     void WriteDurably(string path, ReadOnlySpan<byte> bytes);
@@ -31,7 +45,30 @@ public sealed class PhysicalSaveFileSystem : ISaveFileSystem
 
     public bool Exists(string path) => File.Exists(path);
 
-    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    public SavePathInfo Probe(string path) => FileKind.Probe(path);
+
+    public bool TryReadAllBytes(string path, int maxBytes, out byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        // The length is only a hint: the file may grow while it is read, so the limit holds on what is actually read.
+        long hint = stream.CanSeek ? stream.Length : 0;
+        var buffer = new byte[(int)Math.Clamp(hint + 1, 1, (long)maxBytes + 1)];
+        int filled = 0;
+        while (true)
+        {
+            if (filled == buffer.Length)
+            {
+                if (buffer.Length > maxBytes) { bytes = []; return false; }
+                Array.Resize(ref buffer, (int)Math.Min((long)buffer.Length * 2, (long)maxBytes + 1));
+            }
+            int n = stream.Read(buffer, filled, buffer.Length - filled);
+            if (n == 0) break;
+            filled += n;
+        }
+        if (filled > maxBytes) { bytes = []; return false; }
+        bytes = filled == buffer.Length ? buffer : buffer[..filled];
+        return true;
+    }
 
     public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {

@@ -62,7 +62,7 @@ internal static class SaveCodecs
             case Int64Tag: return SaveFormat.TryGetLong(e, out _);
             case FloatTag: return SaveFormat.TryGetFloat(e, out _);
             case BoolTag: return SaveFormat.TryGetBool(e, out _);
-            case StringTag: return e.ValueKind is JsonValueKind.String or JsonValueKind.Null;
+            case StringTag: return e.ValueKind == JsonValueKind.Null || SaveFormat.TryGetString(e, out _);
             case DateTimeTag: return SaveFormat.TryGetDateTime(e, out _);
             case StringListTag: return e.ValueKind == JsonValueKind.Null || (e.ValueKind == JsonValueKind.Array && SaveReader.TryReadStringList(e, out _));
             case IntListTag: return e.ValueKind == JsonValueKind.Null || (e.ValueKind == JsonValueKind.Array && SaveReader.TryReadIntList(e, out _));
@@ -114,8 +114,8 @@ internal static class SaveCodecs
 
         public override bool TryRead(JsonElement e, string key, out string value)
         {
-            value = e.ValueKind == JsonValueKind.String ? e.GetString()! : null!;
-            return e.ValueKind is JsonValueKind.String or JsonValueKind.Null;
+            value = null!;
+            return e.ValueKind == JsonValueKind.Null || SaveFormat.TryGetString(e, out value!);
         }
     }
 

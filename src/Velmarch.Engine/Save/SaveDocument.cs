@@ -36,53 +36,96 @@ internal static class SaveDocument
     }
 
     /// <summary>
-    /// Reads a whole file. False with a reason when the file is not a save file at all; a single entry that
-    /// does not decode is dropped (and logged) while the others are kept.
+    /// Reads a whole file. False with a reason when the file is not a save file at all (any shape the decoder does not
+    /// expect); a single entry that does not decode is dropped (and logged) while the others are kept.
     /// </summary>
     public static bool TryDecode(byte[] bytes, string fileName, out OrderedDictionary<string, SaveEntry> entries, out string reason)
     {
         entries = new OrderedDictionary<string, SaveEntry>(StringComparer.Ordinal);
+        var body = new ReadOnlyMemory<byte>(bytes);
+        // An editor may add a byte-order mark; the file is UTF-8 either way.
+        if (body.Span.StartsWith(Utf8Bom)) body = body[Utf8Bom.Length..];
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(bytes); }
+        try { doc = JsonDocument.Parse(body); }
         catch (JsonException ex) { reason = "it is not valid JSON (" + ex.Message + ")"; return false; }
         using (doc)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) { reason = "it is not a JSON object"; return false; }
-            if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int v) || v < 1)
+            try
             {
-                reason = "it has no format version";
-                return false;
+                if (TryDecodeRoot(doc.RootElement, fileName, entries, out reason)) return true;
             }
-            if (v > FormatVersion) { reason = $"its format version {v} is newer than this game's {FormatVersion}"; return false; }
-            if (!root.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Object)
+            catch (Exception ex) when (ex is InvalidOperationException or FormatException or ArgumentException)
             {
-                reason = "it has no entries";
-                return false;
+                reason = "its shape is not a save file's (" + ex.Message + ")";
             }
-            foreach (var member in list.EnumerateObject())
-            {
-                if (entries.ContainsKey(member.Name))
-                {
-                    Log.Warning($"Save file {fileName}: key '{member.Name}' appears twice; the first is kept");
-                    continue;
-                }
-                if (TryDecodeEntry(member.Value, out var entry)) entries.Add(member.Name, entry);
-                else Log.Warning($"Save file {fileName}: the entry '{member.Name}' could not be read and is left out");
-            }
-            SaveMigrations.Apply(v, entries, fileName);
+            entries.Clear();
+            return false;
         }
+    }
+
+    static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    static bool TryDecodeRoot(JsonElement root, string fileName, OrderedDictionary<string, SaveEntry> entries, out string reason)
+    {
+        if (root.ValueKind != JsonValueKind.Object) { reason = "it is not a JSON object"; return false; }
+        // A member named twice keeps its first value, as keys do; a later "entries" must not replace the real one.
+        JsonElement version = default, list = default;
+        bool hasVersion = false, hasEntries = false;
+        foreach (var member in root.EnumerateObject())
+        {
+            if (member.NameEquals("version")) Keep(member.Value, ref version, ref hasVersion, "version", fileName);
+            else if (member.NameEquals("entries")) Keep(member.Value, ref list, ref hasEntries, "entries", fileName);
+        }
+        if (!hasVersion || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out int v) || v < 1)
+        {
+            reason = !hasVersion ? "it has no format version"
+                : version.ValueKind == JsonValueKind.Number ? $"its format version {version.GetRawText()} is not a whole number from 1"
+                : $"its format version is {SaveFormat.KindName(version)}, not a number";
+            return false;
+        }
+        if (v > FormatVersion) { reason = $"its format version {v} is newer than this game's {FormatVersion}"; return false; }
+        if (!hasEntries || list.ValueKind != JsonValueKind.Object)
+        {
+            reason = "it has no entries";
+            return false;
+        }
+        foreach (var member in list.EnumerateObject())
+        {
+            if (!SaveFormat.TryGetName(member, out string name))
+            {
+                Log.Warning($"Save file {fileName}: an entry whose key is not valid text is left out");
+                continue;
+            }
+            if (entries.ContainsKey(name))
+            {
+                Log.Warning($"Save file {fileName}: key '{name}' appears twice; the first is kept");
+                continue;
+            }
+            if (TryDecodeEntry(member.Value, out var entry)) entries.Add(name, entry);
+            else Log.Warning($"Save file {fileName}: the entry '{name}' could not be read and is left out");
+        }
+        SaveMigrations.Apply(v, entries, fileName);
         reason = "";
         return true;
+    }
+
+    static void Keep(JsonElement value, ref JsonElement kept, ref bool found, string member, string fileName)
+    {
+        if (found)
+        {
+            Log.Warning($"Save file {fileName}: the member '{member}' appears twice; the first is kept");
+            return;
+        }
+        kept = value;
+        found = true;
     }
 
     static bool TryDecodeEntry(JsonElement e, out SaveEntry entry)
     {
         entry = default;
         if (e.ValueKind != JsonValueKind.Object) return false;
-        if (!e.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String) return false;
+        if (!e.TryGetProperty("type", out var type) || !SaveFormat.TryGetString(type, out string? tag) || tag == null) return false;
         if (!e.TryGetProperty("value", out var value)) return false;
-        string tag = type.GetString()!;
         if (!SaveCodecs.IsWellFormed(tag, value)) return false;
         entry = new SaveEntry(tag, JsonMarshalRaw(value));
         return true;

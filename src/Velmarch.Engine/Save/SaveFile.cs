@@ -21,6 +21,7 @@ public sealed class SaveFile
     bool dirty;
     bool deletePending;
     bool lastWriteFailed;
+    bool awaitingRequest; // after a failed write the end of frame waits for the next save request before trying again
 
     public SaveFile(string directory) : this(directory, PhysicalSaveFileSystem.Instance) { }
 
@@ -75,6 +76,7 @@ public sealed class SaveFile
         }
         entries[key] = new SaveEntry(codec.Tag, json); // an existing key keeps its place
         dirty = true;
+        awaitingRequest = false;
     }
 
     /// <summary>The saved value, or <paramref name="defaultValue"/> when the key is absent or holds another type.</summary>
@@ -88,7 +90,11 @@ public sealed class SaveFile
     /// <summary>Removes a key; nothing happens when it is absent.</summary>
     public void DeleteKey(string key)
     {
-        if (key != null && entries.Remove(key)) dirty = true;
+        if (key != null && entries.Remove(key))
+        {
+            dirty = true;
+            awaitingRequest = false;
+        }
     }
 
     /// <summary>Forgets every key and deletes the file and its backup, so the backup cannot bring the progress back.</summary>
@@ -96,6 +102,7 @@ public sealed class SaveFile
     {
         entries.Clear();
         dirty = false;
+        awaitingRequest = false;
         deletePending = !disk.DeleteAll();
         Log.Info("Save file deleted");
     }
@@ -108,6 +115,15 @@ public sealed class SaveFile
 
     /// <summary>Writes now if anything is waiting; returns when the bytes are on disk (or the write failed and was logged).</summary>
     public void Flush() => FlushIfDirty();
+
+    /// <summary>
+    /// The flush at the end of every frame. After a write failed it does not try again each frame (a full disk or a
+    /// folder in the file's place would cost a write and a sync every frame); the next save request tries again.
+    /// </summary>
+    public void FlushAtFrameEnd()
+    {
+        if (IsDirty && !awaitingRequest) Write();
+    }
 
     bool TryLoad<T>(string key, out T value, bool missingIsError)
     {
@@ -146,7 +162,7 @@ public sealed class SaveFile
     {
         if (deletePending)
         {
-            if (!disk.DeleteAll()) return;
+            if (!disk.DeleteAll()) { awaitingRequest = true; return; }
             deletePending = false;
         }
         if (!dirty) return;
@@ -157,6 +173,7 @@ public sealed class SaveFile
         catch (Exception ex)
         {
             Log.Exception(ex, "Save store: encoding the file failed");
+            awaitingRequest = true;
             return;
         }
         // Only the first failure of a run of failures is logged, so a full disk does not flood the log every frame.
@@ -169,6 +186,7 @@ public sealed class SaveFile
         else
         {
             lastWriteFailed = true;
+            awaitingRequest = true;
         }
     }
 }

@@ -25,21 +25,52 @@ internal static class SaveFormat
         if (e.ValueKind == JsonValueKind.Number) return e.TryGetSingle(out value) && float.IsFinite(value);
         if (e.ValueKind == JsonValueKind.String)
         {
-            switch (e.GetString())
-            {
-                case "NaN": value = float.NaN; return true;
-                case "Infinity": value = float.PositiveInfinity; return true;
-                case "-Infinity": value = float.NegativeInfinity; return true;
-            }
+            if (e.ValueEquals("NaN")) { value = float.NaN; return true; }
+            if (e.ValueEquals("Infinity")) { value = float.PositiveInfinity; return true; }
+            if (e.ValueEquals("-Infinity")) { value = float.NegativeInfinity; return true; }
         }
         value = 0;
         return false;
     }
 
+    /// <summary>
+    /// A JSON string as text; false for any other kind and for a string that is not valid text (a lone surrogate
+    /// escape or bytes that are not UTF-8, which a hand-edited or damaged file can hold).
+    /// </summary>
+    public static bool TryGetString(JsonElement e, out string? value)
+    {
+        value = null;
+        if (e.ValueKind != JsonValueKind.String) return false;
+        try
+        {
+            value = e.GetString();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>A member's name as text; false when it is not valid text.</summary>
+    public static bool TryGetName(JsonProperty member, out string name)
+    {
+        try
+        {
+            name = member.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
+    }
+
     public static bool TryGetDateTime(JsonElement e, out DateTime value)
     {
-        if (e.ValueKind == JsonValueKind.String
-            && DateTime.TryParseExact(e.GetString(), DateTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var parsed))
+        if (TryGetString(e, out string? text)
+            && DateTime.TryParseExact(text, DateTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var parsed))
         {
             value = DateTime.SpecifyKind(parsed, DateTimeKind.Local);
             return true;

@@ -35,10 +35,17 @@ public sealed class SaveReader
     public bool Bool(string name, bool fallback) =>
         Find(name, out var e) && Check(SaveFormat.TryGetBool(e, out bool v), name, e, "a boolean") ? v : fallback;
 
+    /// <summary>A string member; one whose text cannot be decoded keeps the fallback (logged).</summary>
     [return: NotNullIfNotNull(nameof(fallback))]
-    public string? String(string name, string? fallback) =>
-        !FindOrNull(name, out var e, out bool isNull) ? fallback : isNull ? null
-            : Check(e.ValueKind == JsonValueKind.String, name, e, "a string") ? e.GetString()! : fallback;
+    public string? String(string name, string? fallback)
+    {
+        if (!FindOrNull(name, out var e, out bool isNull)) return fallback;
+        if (isNull) return null;
+        if (!Check(e.ValueKind == JsonValueKind.String, name, e, "a string")) return fallback;
+        if (SaveFormat.TryGetString(e, out string? text)) return text!;
+        Log.Warning($"Save key '{key}': member '{name}' holds text that is not valid (broken characters); keeping the default");
+        return fallback;
+    }
 
     public DateTime DateTime(string name, DateTime fallback) =>
         Find(name, out var e) && Check(SaveFormat.TryGetDateTime(e, out var v), name, e, "a date-time") ? v : fallback;
@@ -108,8 +115,12 @@ public sealed class SaveReader
         var dict = new OrderedDictionary<string, T>(StringComparer.Ordinal);
         foreach (var member in e.EnumerateObject())
         {
-            var value = member.Value.ValueKind == JsonValueKind.Object ? ReadRecord<T>(member.Value) : null!;
-            dict[member.Name] = value;
+            if (!SaveFormat.TryGetName(member, out string name))
+            {
+                Log.Warning($"Save key '{key}': a dictionary entry whose name is not valid text is left out");
+                continue;
+            }
+            dict[name] = member.Value.ValueKind == JsonValueKind.Object ? ReadRecord<T>(member.Value) : null!;
         }
         return dict;
     }
@@ -119,8 +130,8 @@ public sealed class SaveReader
         list = new List<string>(e.GetArrayLength());
         foreach (var item in e.EnumerateArray())
         {
-            if (item.ValueKind == JsonValueKind.String) list.Add(item.GetString()!);
-            else if (item.ValueKind == JsonValueKind.Null) list.Add(null!);
+            if (item.ValueKind == JsonValueKind.Null) list.Add(null!);
+            else if (SaveFormat.TryGetString(item, out string? text)) list.Add(text!);
             else return false;
         }
         return true;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 
@@ -7,6 +8,8 @@ namespace Velmarch.Engine.UI;
 /// A single-line text field. A click focuses it; typing, Backspace, Delete, Left, Right, Home and End edit it (Shift
 /// extends the selection; Ctrl+A, Ctrl+C, Ctrl+X, Ctrl+V). onValueChanged follows every change; onEndEdit comes on
 /// Enter, Escape (which keeps the text) or loss of focus. The text is always shown literally.
+/// The caret moves and deletes by whole characters as a reader sees them (an emoji's surrogate pair, a letter with its
+/// combining marks), and the caret's place is found in one pass over the text, whatever its length.
 /// </summary>
 public sealed class InputField : Selectable, IFocusHandler, IDragHandler
 {
@@ -17,11 +20,17 @@ public sealed class InputField : Selectable, IFocusHandler, IDragHandler
     Image? caretImage, selectionImage;
     float blinkStart;
     readonly StringBuilder sb = new();
+    // The x of every caret position from the text's left edge, measured once per text and style.
+    float[] offsets = [0f];
+    (string text, float size, bool bold, int measurer) offsetsKey;
 
     public GameEvent<string> onValueChanged { get; } = new();
     public GameEvent<string> onEndEdit { get; } = new();
 
-    /// <summary>0 means unlimited.</summary>
+    /// <summary>
+    /// The most UTF-16 characters typing or pasting may bring the text to; 0 means unlimited. What does not fit is cut
+    /// after the last whole character that does. Setting <see cref="text"/> from code is not limited.
+    /// </summary>
     public int characterLimit { get; set; }
 
     public bool isFocused { get; private set; }
@@ -48,8 +57,8 @@ public sealed class InputField : Selectable, IFocusHandler, IDragHandler
             value ??= "";
             if (string.Equals(value, textField, StringComparison.Ordinal)) return;
             textField = value;
-            caret = Math.Min(caret, textField.Length);
-            anchor = Math.Min(anchor, textField.Length);
+            caret = Snap(textField, caret);
+            anchor = Snap(textField, anchor);
             Refresh();
             onValueChanged.Invoke(textField);
         }
@@ -58,7 +67,7 @@ public sealed class InputField : Selectable, IFocusHandler, IDragHandler
     public int caretPosition
     {
         get => caret;
-        set { caret = anchor = Math.Clamp(value, 0, textField.Length); Refresh(); }
+        set { caret = anchor = Snap(textField, value); Refresh(); }
     }
 
     public int selectionAnchorPosition => anchor;
@@ -114,15 +123,15 @@ public sealed class InputField : Selectable, IFocusHandler, IDragHandler
         if (Input.FieldKeyDown(Key.Backspace))
         {
             if (caret != anchor) Replace("");
-            else if (caret > 0) { anchor = caret - 1; Replace(""); }
+            else if (caret > 0) { anchor = Previous(textField, caret); Replace(""); }
         }
         if (Input.FieldKeyDown(Key.Delete))
         {
             if (caret != anchor) Replace("");
-            else if (caret < textField.Length) { anchor = caret + 1; Replace(""); }
+            else if (caret < textField.Length) { anchor = Next(textField, caret); Replace(""); }
         }
-        if (Input.FieldKeyDown(Key.Left)) MoveCaret(caret != anchor && !shift ? Math.Min(caret, anchor) : caret - 1, shift);
-        if (Input.FieldKeyDown(Key.Right)) MoveCaret(caret != anchor && !shift ? Math.Max(caret, anchor) : caret + 1, shift);
+        if (Input.FieldKeyDown(Key.Left)) MoveCaret(caret != anchor && !shift ? Math.Min(caret, anchor) : Previous(textField, caret), shift);
+        if (Input.FieldKeyDown(Key.Right)) MoveCaret(caret != anchor && !shift ? Math.Max(caret, anchor) : Next(textField, caret), shift);
         if (Input.FieldKeyDown(Key.Home)) MoveCaret(0, shift);
         if (Input.FieldKeyDown(Key.End)) MoveCaret(textField.Length, shift);
         UpdateCaretVisuals();
@@ -139,6 +148,41 @@ public sealed class InputField : Selectable, IFocusHandler, IDragHandler
         return b.ToString();
     }
 
+    /// <summary>The start of the next whole character after <paramref name="index"/> (the text's end at most).</summary>
+    internal static int Next(string s, int index)
+    {
+        if (index >= s.Length) return s.Length;
+        return index + Math.Max(1, StringInfo.GetNextTextElementLength(s, index));
+    }
+
+    /// <summary>The start of the whole character before <paramref name="index"/>.</summary>
+    internal static int Previous(string s, int index)
+    {
+        int at = 0;
+        for (int next = Next(s, 0); next < index; next = Next(s, next)) at = next;
+        return index <= 0 ? 0 : at;
+    }
+
+    /// <summary><paramref name="index"/> moved back to the start of the character it falls in.</summary>
+    internal static int Snap(string s, int index)
+    {
+        index = Math.Clamp(index, 0, s.Length);
+        return index == s.Length || index == 0 || Next(s, Previous(s, index)) == index ? index : Previous(s, index);
+    }
+
+    /// <summary>How much of <paramref name="insert"/> fits in <paramref name="room"/> characters without halving one.</summary>
+    internal static int FittingLength(string insert, int room)
+    {
+        if (insert.Length <= room) return insert.Length;
+        int fit = 0;
+        for (int next = Next(insert, 0); next <= room; next = Next(insert, next))
+        {
+            fit = next;
+            if (next >= insert.Length) break;
+        }
+        return fit;
+    }
+
     void MoveCaret(int to, bool extend)
     {
         caret = Math.Clamp(to, 0, textField.Length);
@@ -152,7 +196,7 @@ public sealed class InputField : Selectable, IFocusHandler, IDragHandler
         int start = Math.Min(caret, anchor), end = Math.Max(caret, anchor);
         int room = characterLimit > 0 ? characterLimit - (textField.Length - (end - start)) : int.MaxValue;
         if (room < 0) room = 0;
-        if (insert.Length > room) insert = insert[..room];
+        if (insert.Length > room) insert = insert[..FittingLength(insert, room)];
         if (insert.Length == 0 && start == end) return;
         sb.Clear();
         sb.Append(textField, 0, start).Append(insert).Append(textField, end, textField.Length - end);
@@ -179,30 +223,43 @@ public sealed class InputField : Selectable, IFocusHandler, IDragHandler
     /// <summary>The caret's x in the text label's local space.</summary>
     float XOf(int index)
     {
+        var offsets = Offsets();
         var label = textLabel!;
-        var m = TextSettings.Measurer;
-        float w = 0f, before = 0f;
-        for (int i = 0; i < textField.Length; i++)
-        {
-            float a = m.Advance(textField[i], label.fontSize, label.bold);
-            if (i < index) before += a;
-            w += a;
-        }
         var r = label.rectTransform.rect;
         float ax = (int)label.alignment % 3 * 0.5f;
-        return r.xMin + (r.width - w) * ax + before;
+        return r.xMin + (r.width - offsets[^1]) * ax + offsets[Math.Clamp(index, 0, offsets.Length - 1)];
     }
 
+    /// <summary>The caret position nearest to <paramref name="localX"/>: a start of a whole character, or the end.</summary>
     int IndexAt(float localX)
     {
         int best = 0;
         float bestD = float.MaxValue;
-        for (int i = 0; i <= textField.Length; i++)
+        for (int i = 0; ; i = Next(textField, i))
         {
             float d = MathF.Abs(XOf(i) - localX);
             if (d < bestD) { bestD = d; best = i; }
+            if (i >= textField.Length) break;
         }
         return best;
+    }
+
+    float[] Offsets()
+    {
+        var label = textLabel!;
+        var key = (textField, label.fontSize, label.bold, TextSettings.Version);
+        if (ReferenceEquals(offsetsKey.text, key.textField) && key == offsetsKey) return offsets;
+        offsetsKey = key;
+        if (offsets.Length != textField.Length + 1) offsets = new float[textField.Length + 1];
+        var m = TextSettings.Measurer;
+        float x = 0f;
+        for (int i = 0; i < textField.Length; i++)
+        {
+            offsets[i] = x;
+            x += m.Advance(textField[i], label.fontSize, label.bold);
+        }
+        offsets[textField.Length] = x;
+        return offsets;
     }
 
     void UpdateCaretVisuals()

@@ -2,7 +2,8 @@ using Velmarch.Engine.Rendering;
 
 namespace Velmarch.Engine.UI;
 
-public enum TextOverflowMode { Overflow, Truncate }
+/// <summary>What a label does with text beyond its rect: draws it, drops it, or drops it and ends the cut line with "…".</summary>
+public enum TextOverflowMode { Overflow, Truncate, Ellipsis }
 
 /// <summary>
 /// Text in a rect: size, colour, nine-way alignment, word wrap, overflow or truncation, auto-size between bounds, and
@@ -26,7 +27,7 @@ public sealed class Label : Graphic, ILayoutElement
     bool parsedDirty = true;
     readonly TextLayout layoutField = new();
     readonly TextLayout measureScratch = new();
-    (int version, float w, float h, float size, TextAnchor align, bool wrap, bool trunc, bool auto, float min, float max, bool bold, SpriteAtlas? atlas, int measurer) layoutKey;
+    (int version, float w, float h, float size, TextAnchor align, bool wrap, TextOverflowMode overflow, bool auto, float min, float max, bool bold, SpriteAtlas? atlas, int measurer) layoutKey;
     bool hasLayout;
     bool warnedSprite;
 
@@ -92,13 +93,22 @@ public sealed class Label : Graphic, ILayoutElement
 
     public SpriteAtlas? effectiveAtlas => atlasField ?? TextSettings.DefaultSpriteAtlas;
 
+    // Layout passes ask for the preferred size of every label whenever anything on the canvas moves (a caret blinking),
+    // so each is measured once per change of what it depends on, not once per pass: a long text would cost its whole
+    // length every frame.
+    (int version, int measurer, SpriteAtlas? atlas, float width) widthKey = (-1, 0, null, 0f), heightKey = (-1, 0, null, 0f);
+    float widthCache, heightCache;
+
     /// <summary>The unwrapped width of the text.</summary>
     public float preferredWidth
     {
         get
         {
+            var key = (textVersion, TextSettings.Version, effectiveAtlas, 0f);
+            if (key == widthKey) return widthCache;
             measureScratch.Build(parsed, TextSettings.Measurer, fontSizeField, fontSizeField, 0f, effectiveAtlas, boldField);
-            return measureScratch.width;
+            widthKey = key;
+            return widthCache = measureScratch.width;
         }
     }
 
@@ -108,8 +118,11 @@ public sealed class Label : Graphic, ILayoutElement
         get
         {
             float w = wrapField ? rectTransform.rect.width : 0f;
+            var key = (textVersion, TextSettings.Version, effectiveAtlas, w);
+            if (key == heightKey) return heightCache;
             measureScratch.Build(parsed, TextSettings.Measurer, fontSizeField, fontSizeField, w, effectiveAtlas, boldField);
-            return measureScratch.height;
+            heightKey = key;
+            return heightCache = measureScratch.height;
         }
     }
 
@@ -127,7 +140,7 @@ public sealed class Label : Graphic, ILayoutElement
         {
             var p = parsed;
             var r = rectTransform.rect;
-            var key = (textVersion, r.width, r.height, fontSizeField, alignmentField, wrapField, overflowField == TextOverflowMode.Truncate,
+            var key = (textVersion, r.width, r.height, fontSizeField, alignmentField, wrapField, overflowField,
                 autoSizeField, sizeMinField, sizeMaxField, boldField, effectiveAtlas, TextSettings.Version);
             if (hasLayout && key == layoutKey) return layoutField;
             layoutKey = key;
@@ -137,7 +150,7 @@ public sealed class Label : Graphic, ILayoutElement
             float size = fontSizeField;
             if (autoSizeField) size = FitSize(p, m, r.width, r.height, maxW);
             layoutField.Build(p, m, size, fontSizeField, maxW, effectiveAtlas, boldField);
-            layoutField.Place(p, m, r.width, r.height, alignmentField, overflowField == TextOverflowMode.Truncate, boldField);
+            layoutField.Place(p, m, r.width, r.height, alignmentField, overflowField, boldField);
             if (layoutField.missingSprite && !warnedSprite)
             {
                 warnedSprite = true;

@@ -1,13 +1,15 @@
+using System.Globalization;
 using Velmarch.Engine.Rendering;
 
 namespace Velmarch.Engine.UI;
 
 /// <summary>
-/// A piece of one line in one style: characters [start, start + length) of the visible text, or one sprite. x is from
-/// the rect's left edge, y (the line's top) from its top edge, in canvas units at the label's unscaled size.
+/// A piece of one line in one style: characters [start, start + length) of the visible text, one sprite, or a text of
+/// its own that is not in the label's (<see cref="literal"/>: the "…" of a line cut short). x is from the rect's left
+/// edge, y (the line's top) from its top edge, in canvas units at the label's unscaled size.
 /// </summary>
 public readonly record struct TextSegment(int start, int length, float x, float y, float width, float height, float size,
-    bool bold, Color color, bool hasColor, Sprite? sprite);
+    bool bold, Color color, bool hasColor, Sprite? sprite, string? literal = null);
 
 /// <summary>A label's text broken into lines and placed in its rect; rebuilt only when something it depends on changes.</summary>
 public sealed class TextLayout
@@ -125,9 +127,15 @@ public sealed class TextLayout
         lines.Add((from, end, w, h));
     }
 
-    /// <summary>Places the lines in a rect of the given size under an alignment; truncation drops lines below the rect.</summary>
-    internal void Place(ParsedText parsed, ITextMeasurer m, float rectWidth, float rectHeight, TextAnchor alignment, bool truncate, bool boldAll)
+    public const string Ellipsis = "\u2026";
+
+    /// <summary>
+    /// Places the lines in a rect of the given size under an alignment; truncation drops lines below the rect and glyphs
+    /// beyond its right edge, and the ellipsis mode also ends a line cut short with "…", after a whole character.
+    /// </summary>
+    internal void Place(ParsedText parsed, ITextMeasurer m, float rectWidth, float rectHeight, TextAnchor alignment, TextOverflowMode overflow, bool boldAll)
     {
+        bool truncate = overflow != TextOverflowMode.Overflow;
         segmentList.Clear();
         float ax = (int)alignment % 3 * 0.5f, ay = (int)alignment / 3 * 0.5f;
         int shown = lines.Count;
@@ -149,6 +157,14 @@ public sealed class TextLayout
         for (int li = 0; li < shown; li++)
         {
             var (from, to, lw, lh) = lines[li];
+            int cut = -1;
+            float ellipsisWidth = 0f;
+            if (overflow == TextOverflowMode.Ellipsis && lw > rectWidth + 0.001f && to > from)
+            {
+                (cut, float kept, ellipsisWidth) = CutForEllipsis(parsed.text, m, from, to, rectWidth, runs, boldAll);
+                to = cut;
+                lw = kept + ellipsisWidth;
+            }
             float x = (rectWidth - lw) * ax;
             int i = from;
             while (i < to)
@@ -179,7 +195,47 @@ public sealed class TextLayout
                 x += segW;
                 i = j;
             }
+            if (cut >= 0)
+            {
+                var g = glyphs[cut > from ? cut - 1 : from];
+                var run = runs[g.run];
+                float gh = m.LineHeight(g.size);
+                segmentList.Add(new TextSegment(g.index < 0 ? 0 : g.index + 1, 0, x, y + lh - gh, ellipsisWidth, gh, g.size,
+                    run.bold || boldAll, run.color, run.hasColor, null, Ellipsis));
+            }
             y += lh;
         }
+    }
+
+    /// <summary>
+    /// Where a line too wide for its rect is cut so that "…" still fits after it: the last boundary between whole
+    /// characters (a pair of surrogates, a letter with its marks) that leaves room. Only the glyphs up to the cut are
+    /// looked at, however long the line.
+    /// </summary>
+    (int cut, float kept, float ellipsis) CutForEllipsis(string text, ITextMeasurer m, int from, int to, float rectWidth,
+        List<TextRun> runs, bool boldAll)
+    {
+        var first = glyphs[from];
+        float ellipsis = m.Advance(Ellipsis[0], first.size, runs[first.run].bold || boldAll);
+        int cut = from;
+        float kept = 0f, x = 0f;
+        int nextBoundary = first.index;
+        for (int i = from; i < to; i++)
+        {
+            var g = glyphs[i];
+            bool boundary = g.index < 0 || g.index >= nextBoundary;
+            if (boundary)
+            {
+                cut = i;
+                kept = x;
+                if (g.index >= 0) nextBoundary = g.index + Math.Max(1, StringInfo.GetNextTextElementLength(text, g.index));
+            }
+            if (x + g.advance + ellipsis > rectWidth + 0.001f) break;
+            x += g.advance;
+            if (i == to - 1) { cut = to; kept = x; }
+        }
+        // "Ann …" reads as a lost word; the dots follow the last letter.
+        while (cut > from && glyphs[cut - 1].index >= 0 && glyphs[cut - 1].c == ' ') kept -= glyphs[--cut].advance;
+        return (cut, kept, ellipsis);
     }
 }

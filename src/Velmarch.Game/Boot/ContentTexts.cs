@@ -4,7 +4,7 @@ namespace Velmarch;
 
 /// <summary>
 /// Points the names and descriptions of the loaded characters and rarities at their string-table entries
-/// ("Characters" / "&lt;id&gt;.name", "&lt;id&gt;.desc"; "Rarities" / "&lt;id&gt;.name"); the authored text stays the default.
+/// ("Characters" / "&lt;id&gt;.name", "&lt;id&gt;.desc"; "Rarities" and "Graphics" / "&lt;id&gt;.name"); the authored text stays the default.
 /// Scene descriptors keep their plain names, which are scene names rather than player-facing texts.
 /// </summary>
 public static class ContentTexts
@@ -12,6 +12,7 @@ public static class ContentTexts
     public const string CharactersTable = "Characters";
     public const string RaritiesTable = "Rarities";
     public const string QuizTable = "Quiz";
+    public const string GraphicsTable = "Graphics";
 
     public static void Attach(GameContent content)
     {
@@ -23,6 +24,8 @@ public static class ContentTexts
         }
         foreach (var asset in content.Rarities.baseItemList.Values)
             Point(asset.nameText, RaritiesTable, asset.id + ".name");
+        foreach (var asset in content.GraphicPresets.baseSos)
+            Point(asset.nameText, GraphicsTable, asset.id + ".name");
     }
 
     static void Point(StringTextLoc text, string table, string key)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Velmarch.Engine.Content;
 
 namespace Velmarch;
@@ -10,7 +11,13 @@ public static class ContentValidation
     public static void AddRules(ContentLoader loader) => loader
         .AddRule(CheckRarities)
         .AddRule(CheckCharacters)
-        .AddRule(CheckScenes);
+        .AddRule(CheckScenes)
+        .AddRule(CheckClock)
+        .AddRule(CheckQualityLevels)
+        .AddRule(CheckGraphicPresets);
+
+    /// <summary>The presets the settings screen must always offer.</summary>
+    public static readonly ImmutableArray<GraphicSettingType> RequiredPresets = [GraphicSettingType.LOW, GraphicSettingType.MEDIUM, GraphicSettingType.HIGH];
 
     static void CheckRarities(ContentSet set)
     {
@@ -47,5 +54,50 @@ public static class ContentValidation
         foreach (var scene in scenes)
             if (scene.assetName != scene.id || scene.nameText.stringText != scene.id)
                 set.Fail(scenes, scene, "the scene's asset name and its name text must both equal the scene's name");
+    }
+
+    static void CheckClock(ContentSet set)
+    {
+        var clock = set.Database<ClockSettingsSo>(GameContent.ClockDatabase);
+        if (clock.Count > 1) set.Fail(clock, clock.Values[1], "the clock has one set of settings; only the first would be used");
+        foreach (var settings in clock)
+        {
+            // An idle threshold of zero or less would count every frame as idle.
+            if (!(settings.afkTimerNeeded > 0f)) set.Fail(clock, settings, $"the idle threshold must be more than 0 seconds, not {settings.afkTimerNeeded}");
+            if (!Enum.IsDefined(settings.startOfWeek)) set.Fail(clock, settings, $"the first day of a week {(int)settings.startOfWeek} is no day");
+        }
+    }
+
+    static void CheckQualityLevels(ContentSet set)
+    {
+        var levels = set.Database<QualityLevelSo>(GameContent.QualityDatabase);
+        foreach (var level in levels)
+        {
+            if (!(level.renderScale >= Engine.Rendering.QualityLevel.MinRenderScale && level.renderScale <= 1f))
+                set.Fail(levels, level, $"the render scale must lie from {Engine.Rendering.QualityLevel.MinRenderScale} to 1, not {level.renderScale}");
+            if (level.particleBudget < 0) set.Fail(levels, level, $"the particle budget cannot be negative ({level.particleBudget})");
+            if (!Enum.IsDefined(level.lighting)) set.Fail(levels, level, $"the lighting {(int)level.lighting} is unknown");
+        }
+    }
+
+    static void CheckGraphicPresets(ContentSet set)
+    {
+        var presets = set.Database<GraphicSettingSo>(GameContent.GraphicsDatabase);
+        int levels = set.Database<QualityLevelSo>(GameContent.QualityDatabase).Count;
+        var positions = new HashSet<int>();
+        var types = new HashSet<GraphicSettingType>();
+        foreach (var preset in presets)
+        {
+            if (!Enum.IsDefined(preset.graphicSettingType)) set.Fail(presets, preset, $"the preset type {(int)preset.graphicSettingType} is unknown");
+            else if (!types.Add(preset.graphicSettingType)) set.Fail(presets, preset, $"a second preset of type {preset.graphicSettingType}");
+            if (!positions.Add(preset.graphicSettingIndex)) set.Fail(presets, preset, $"a second preset at position {preset.graphicSettingIndex}");
+            else if (preset.graphicSettingIndex < 0 || preset.graphicSettingIndex >= presets.Count)
+                set.Fail(presets, preset, $"the position {preset.graphicSettingIndex} lies outside 0 to {presets.Count - 1}");
+            if (preset.qualitySettingIndex < 0 || preset.qualitySettingIndex >= levels)
+                set.Fail(presets, preset, $"there is no quality level {preset.qualitySettingIndex} (the levels run from 0 to {levels - 1})");
+            if (string.IsNullOrWhiteSpace(preset.nameText.stringText)) set.Fail(presets, preset, "the preset has no name");
+        }
+        foreach (var type in RequiredPresets)
+            if (!types.Contains(type)) set.Fail(presets, (string?)null, $"no preset of type {type}");
     }
 }

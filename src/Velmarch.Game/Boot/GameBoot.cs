@@ -14,11 +14,26 @@ public static class GameBoot
 
     public static void Start(IGameHost host)
     {
+        Prepare(host);
+        SceneRegistry.RegisterAll();
+        SceneManager.LoadScene(SceneNames.Managers);
+    }
+
+    /// <summary>
+    /// Opens the scene kit's playground on its own, with the same content and platform as the game; the game's menus
+    /// never lead there (the gallery and the tests open it).
+    /// </summary>
+    public static void StartKitPlayground(IGameHost host)
+    {
+        Prepare(host);
+        SceneRegistry.RegisterKitPlayground();
+        SceneManager.LoadScene(KitPlayground.SceneName);
+    }
+
+    static void Prepare(IGameHost host)
+    {
         ArgumentNullException.ThrowIfNull(host);
         GameContent.Use(GameContent.Load(host.ContentRoot));
         GamePlatform.Services = host.Platform;
-
-        SceneRegistry.RegisterAll();
-        SceneManager.LoadScene(SceneNames.Managers);
     }
 }

@@ -6,7 +6,8 @@ namespace Velmarch;
 
 /// <summary>
 /// The loaded content of the game, every shipped file through the engine's content loader in one run: the databases
-/// (rarities, quiz characters, scenes; references resolved by id, the game's checks run as its rules) with the
+/// (rarities, quiz characters, scenes, the clock's settings, the quality levels and the graphics presets; references
+/// resolved by id, the game's checks run as its rules) with the
 /// characters' portraits and voices, the advertising settings, the name pool, the sprite sheet, the string tables and
 /// the sounds. Every fault of the run is in one <see cref="ContentException"/> naming each file and entry.
 /// </summary>
@@ -15,10 +16,14 @@ public sealed class GameContent
     public const string RaritiesDatabase = "rarities";
     public const string CharactersDatabase = "characters";
     public const string ScenesDatabase = "scenes";
+    public const string ClockDatabase = "clock";
+    public const string QualityDatabase = "quality";
+    public const string GraphicsDatabase = "graphics";
 
     public const string RaritiesFile = "Data/" + RaritiesDatabase + ".json";
     public const string CharactersFile = "Data/" + CharactersDatabase + ".json";
     public const string ScenesFile = "Data/" + ScenesDatabase + ".json";
+    public const string GraphicsFile = "Data/" + GraphicsDatabase + ".json";
 
     static readonly WorldLocal<GameContent> current = new();
 
@@ -38,6 +43,15 @@ public sealed class GameContent
     public BaseDatabaseSo Rarities { get; }
     public BaseDatabaseSo Characters { get; }
     public BaseDatabaseSo Scenes { get; }
+
+    /// <summary>The clock's settings: the first day of a week and the idle threshold.</summary>
+    public ClockSettingsSo Clock { get; }
+
+    /// <summary>The engine quality levels, in file order (a preset names one by its position).</summary>
+    public IReadOnlyList<QualityLevelSo> QualityLevels { get; }
+
+    /// <summary>The graphics presets, in authored order; the first is used when a requested type has none.</summary>
+    public BaseSoList GraphicPresets { get; }
 
     /// <summary>The interface sprites; without media the sheet has none.</summary>
     public SpriteSheet Sprites { get; }
@@ -66,6 +80,9 @@ public sealed class GameContent
         Rarities = BaseDatabaseSo.From(set.Database<RaritySo>(RaritiesDatabase));
         Characters = BaseDatabaseSo.From(set.Database<BrainrotSo>(CharactersDatabase));
         Scenes = BaseDatabaseSo.From(set.Database<SceneSO>(ScenesDatabase));
+        Clock = set.Database<ClockSettingsSo>(ClockDatabase).Values[0];
+        QualityLevels = set.Database<QualityLevelSo>(QualityDatabase).Values.ToList();
+        GraphicPresets = new BaseSoList { baseSos = set.Database<GraphicSettingSo>(GraphicsDatabase).Values };
         Sprites = set.File<SpriteSheet>(SpriteSheet.File) ?? SpriteSheet.Empty;
         LeaderboardNames = set.File<string[]>(Velmarch.LeaderboardNames.File) ?? [];
         Ads = set.File<AdSettings>(AdSettings.File);
@@ -73,7 +90,8 @@ public sealed class GameContent
     }
 
     /// <summary>
-    /// The one loader of every shipped file: the databases with the game's asset types and checks, the advertising
+    /// The one loader of every shipped file: the databases with the game's asset types and checks (the clock, the
+    /// quality levels and the graphics presets among them), the advertising
     /// settings, the name pool, the sprite sheet, the string tables and the sounds; images and sounds are decoded once.
     /// </summary>
     public static ContentLoader CreateLoader(string contentRoot)
@@ -82,9 +100,15 @@ public sealed class GameContent
             .RegisterType(r => new RaritySo(r))
             .RegisterType(r => new BrainrotSo(r))
             .RegisterType(r => new SceneSO(r))
+            .RegisterType(r => new ClockSettingsSo(r))
+            .RegisterType(r => new QualityLevelSo(r))
+            .RegisterType(r => new GraphicSettingSo(r))
             .AddDatabase<RaritySo>(RaritiesDatabase, requireNonEmpty: true)
             .AddDatabase<BrainrotSo>(CharactersDatabase, requireNonEmpty: true)
             .AddDatabase<SceneSO>(ScenesDatabase)
+            .AddDatabase<ClockSettingsSo>(ClockDatabase, requireNonEmpty: true)
+            .AddDatabase<QualityLevelSo>(QualityDatabase, requireNonEmpty: true)
+            .AddDatabase<GraphicSettingSo>(GraphicsDatabase, requireNonEmpty: true)
             .AddFile(AdSettings.File, AdSettings.Read)
             .AddFile(Velmarch.LeaderboardNames.File, Velmarch.LeaderboardNames.Read)
             .AddFile(SpriteSheet.File, SpriteSheet.Read)

@@ -8,4 +8,7 @@ internal static class SceneRegistry
         SceneManager.Register(SceneNames.Managers, ManagersSceneBuilder.Build);
         SceneManager.Register(SceneNames.Gameplay, GameplaySceneBuilder.Build);
     }
+
+    /// <summary>The scene kit's playground, a scene of its own beside the game.</summary>
+    internal static void RegisterKitPlayground() => SceneManager.Register(KitPlayground.SceneName, KitPlayground.Build);
 }

@@ -90,7 +90,6 @@ public sealed partial class QuizManager
             ScoreMultiplier = scoreMultiplierMinMax.x;
             Health = health - 1;
             QuizSounds.PlayOneShot(wrongSfx, 0.3f);
-            MainCamera.I?.ShakeCam(1.0f);
             onWrongAnswer.Invoke();
             Log.Info("Wrong Answer, lose Hp");
         }
@@ -131,10 +130,12 @@ public sealed partial class QuizManager
         onBackToHome.Invoke();
     }
 
-    /// <summary>The back key: everything is saved first, then only the gameplay scene is reloaded; the managers stay.</summary>
+    /// <summary>
+    /// The back key (Escape on the home screen with nothing open, as the menu keys decide): everything is saved first,
+    /// then only the gameplay scene is reloaded; the managers stay.
+    /// </summary>
     public void RestartGame()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
         if (MySceneManager.I is { } scenes && Alive(scenes))
         {
             scenes.ReloadContentScene();

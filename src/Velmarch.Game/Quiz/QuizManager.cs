@@ -59,8 +59,6 @@ public sealed partial class QuizManager : Manager<QuizManager>
 
     protected override void Start() => HiScore = SaveStore.Load(HI_SCORE, 0L);
 
-    protected override void Update() => RestartGame();
-
     public int ScoreMultiplier
     {
         get => scoreMultiplier;

@@ -27,6 +27,7 @@ public static class SpriteMaker
         (new("gem.png", 64, 64, 0, 0, 0, 0), Gem()),
         (new("coin.png", 64, 64, 0, 0, 0, 0), Coin()),
         (new("energy.png", 64, 64, 0, 0, 0, 0), Energy()),
+        .. MenuIcons.All().Select(icon => (new SpriteInfo(icon.Name + ".png", icon.Canvas.Width, icon.Canvas.Height, 0, 0, 0, 0), icon.Canvas)),
     ];
 
     public static string Json(IEnumerable<SpriteInfo> infos)

@@ -49,6 +49,10 @@ internal static class GameplaySceneBuilder
         quiz.increaseSpeedQuiz = SpeedIncreasePerRow;
         quiz.scoreMultiplierMinMax = new Vector2Int(MultiplierMin, MultiplierMax);
         QuizAudio.Assign(quiz, content.Root);
+        // A wrong answer shakes the view first, right after its buzz, before anything else follows the answer.
+        var shake = new GameObject("Wrong Answer Shake").AddComponent<ShakeCamUtility>();
+        shake.strength = 1f;
+        quiz.onWrongAnswer.AddListener(() => shake.ShakeCam(shake.strength), shake);
 
         var spawn = new GameObject("Quiz Spawn Point");
         spawn.transform.position = new Vector3(0f, 0f, RunnerZ + SpawnDistance);
@@ -59,12 +63,13 @@ internal static class GameplaySceneBuilder
         var player = RunnerBuilder.Build();
         var hud = HudBuilder.Build(quiz, Lives, content.Sprites);
         var board = LeaderboardBuilder.Build(content);
-        var opening = OpeningCanvasBuilder.Build();
+        var home = OpeningCanvasBuilder.Build();
         var speed = GameSpeedBuilder.Build(hud.Canvas.gameObject);
+        MetaScreensBuilder.Build(content, home.Menu, hud);
         var steering = new GameObject("Steering").AddComponent<SteeringBindings>();
         steering.player = player;
 
-        Wire(quiz, player, steering, hud, board, opening.gameObject, speed);
+        Wire(quiz, player, steering, hud, board, home, speed);
     }
 
     /// <summary>
@@ -72,15 +77,17 @@ internal static class GameplaySceneBuilder
     /// side by side. Listeners of one event run in the order they are added here.
     /// </summary>
     static void Wire(QuizManager quiz, PlayerController player, SteeringBindings steering, HudBuilder.Hud hud,
-        LeaderboardBuilder.Board board, GameObject opening, CanvasGameSpeed speed)
+        LeaderboardBuilder.Board board, OpeningCanvasBuilder.Home home, CanvasGameSpeed speed)
     {
         // Pause screen: the pause button shows it (through the quiz); Resume, Home and a return home hide it.
         quiz.onBackToHome.AddListener(() => hud.PauseCanvas.gameObject.SetActive(false));
         hud.Pause.onClick.AddListener(quiz.OnPauseBtn);
-        hud.Resume.onClick.AddListener(() => { quiz.OnResume(); hud.PauseCanvas.gameObject.SetActive(false); });
+        void Resume() { quiz.OnResume(); hud.PauseCanvas.gameObject.SetActive(false); }
+        hud.Resume.onClick.AddListener(Resume);
         hud.Home.onClick.AddListener(() => { quiz.OnBackToHome(); hud.PauseCanvas.gameObject.SetActive(false); });
 
-        // Opening screen: a start hides it, a return home shows it again (its Play starts the run).
+        // Home screen: a start hides it, a return home shows it again (its Play starts the run).
+        var opening = home.Canvas.gameObject;
         quiz.onStartGame.AddListener(() => opening.SetActive(false));
         quiz.onBackToHome.AddListener(() => opening.SetActive(true));
 
@@ -88,6 +95,22 @@ internal static class GameplaySceneBuilder
         quiz.onStartGame.AddListener(() => board.Canvas.SetActive(false));
         board.PlayAgain.onClick.AddListener(() => { board.Canvas.SetActive(false); quiz.PlayAgain(); });
         board.Home.onClick.AddListener(() => { board.Canvas.SetActive(false); quiz.OnBackToHome(); });
+
+        // The menu keys: Escape closes the top-most popup or screen (resume on the pause screen, Home on the board,
+        // the speed choice), else opens the pause screen during a run; on the home screen it is the back key.
+        var pauseEscape = hud.PauseCanvas.gameObject.AddComponent<CloseOnEscape>();
+        pauseEscape.close = Resume;
+        var boardEscape = board.Canvas.AddComponent<CloseOnEscape>();
+        boardEscape.close = () => board.Home.onClick.Invoke();
+        if (speed.canvasGameSpeedBtnList is { } speedChoice)
+            speedChoice.AddComponent<CloseOnEscape>().close = () => speed.OnOpenGameSpeedBtnList(false);
+        var keys = new GameObject("Menu Keys").AddComponent<MenuKeys>();
+        keys.inRun = () => hud.Canvas.gameObject.activeInHierarchy || hud.PauseCanvas.gameObject.activeInHierarchy;
+        keys.paused = () => hud.PauseCanvas.gameObject.activeInHierarchy;
+        keys.openPause = quiz.OnPauseBtn;
+        keys.pauseScreen = pauseEscape;
+        keys.atHome = () => home.Canvas.gameObject.activeInHierarchy;
+        keys.backKey = quiz.RestartGame;
 
         // Runner: every start revives it, also one that follows a return home. The hold buttons press on pointer
         // down and release on pointer up; the event system delivers the release to the pressed button wherever the
@@ -102,7 +125,7 @@ internal static class GameplaySceneBuilder
         quiz.onBackToHome.AddListener(() => speed.OnOpenGameSpeedBtnList(false));
         quiz.onGameover.AddListener(() => speed.OnOpenGameSpeedBtnList(false));
 
-        // HUD: hidden behind the opening screen until a start, hidden again at a return home.
+        // HUD: hidden behind the home screen until a start, hidden again at a return home.
         hud.Canvas.gameObject.SetActive(false);
         quiz.onStartGame.AddListener(() => hud.Canvas.gameObject.SetActive(true));
         quiz.onBackToHome.AddListener(() => hud.Canvas.gameObject.SetActive(false));

@@ -11,7 +11,7 @@ namespace Velmarch;
 internal static class HudBuilder
 {
     internal sealed record Hud(Canvas Canvas, Canvas PauseCanvas, Button Pause, EventTrigger HoldLeft, EventTrigger HoldRight,
-        Button Resume, Button Home);
+        Button Resume, Button Home, Button Settings);
 
     internal const int HudSortOrder = 0;
     internal const int PauseSortOrder = UiKit.MenuOrder - 10;
@@ -83,20 +83,20 @@ internal static class HudBuilder
         var left = HoldButton(canvas, "Hold Left", sprites.Get("arrow_left"), new Vector2(0f, 0f));
         var right = HoldButton(canvas, "Hold Right", sprites.Get("arrow_right"), new Vector2(1f, 0f));
 
-        var (pauseCanvas, resume, home) = BuildPause(quiz);
+        var (pauseCanvas, resume, home, settings) = BuildPause(quiz);
         quiz.canvasPause = pauseCanvas.gameObject;
-        return new Hud(canvas, pauseCanvas, pause, left, right, resume, home);
+        return new Hud(canvas, pauseCanvas, pause, left, right, resume, home, settings);
     }
 
     /// <summary>
-    /// The pause screen: a 60 % black backdrop and a kit panel with Resume and Home. It hides the HUD while it shows;
-    /// a return home closes it first, so the HUD it gives back is hidden again by the opening screen.
+    /// The pause screen: a 60 % black backdrop and a kit panel with Resume, Settings and Home. It hides the HUD while it
+    /// shows; a return home closes it first, so the HUD it gives back is hidden again by the opening screen.
     /// </summary>
-    static (Canvas, Button, Button) BuildPause(QuizManager quiz)
+    static (Canvas, Button, Button, Button) BuildPause(QuizManager quiz)
     {
         var canvas = UiKit.Canvas("Canvas Pause", PauseSortOrder);
         UiKit.Backdrop(canvas);
-        var panel = UiKit.Panel(canvas, new Vector2(700f, 560f), name: "Pause Panel");
+        var panel = UiKit.Panel(canvas, new Vector2(700f, 700f), name: "Pause Panel");
 
         var title = UiKit.Label(panel, "Paused", Title, size: new Vector2(600f, 100f), name: "Pause Title");
         title.bold = true;
@@ -105,13 +105,15 @@ internal static class HudBuilder
         UiTexts.Bind(title, UiTexts.Paused);
 
         var resume = MenuButton(panel, "Resume", UiKit.Green, UiTexts.Resume);
-        resume.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(460f, 120f), new Vector2(0f, 10f));
+        resume.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(460f, 120f), new Vector2(0f, 60f));
+        var settings = MenuButton(panel, "Settings", UiKit.Blue, UiTexts.Settings);
+        settings.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(460f, 120f), new Vector2(0f, -90f));
         var home = MenuButton(panel, "Home", UiKit.Red, UiTexts.Home);
-        home.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(460f, 120f), new Vector2(0f, -160f));
+        home.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(460f, 120f), new Vector2(0f, -240f));
 
         canvas.gameObject.AddComponent<DisableHUDTag>();
         canvas.gameObject.SetActive(false);
-        return (canvas, resume, home);
+        return (canvas, resume, home, settings);
     }
 
     /// <summary>A kit button with its click sound, a localised caption and the object name the scene wiring looks for.</summary>

@@ -83,6 +83,7 @@ internal static class LeaderboardBuilder
         row.noText.bold = true;
         row.nameText = Cell(bg, "Name", "", TextAnchor.MiddleLeft, -40f, 420f);
         row.nameText.richText = false;
+        row.nameText.overflow = TextOverflowMode.Ellipsis;
         row.hiScoreText = Cell(bg, "Score", "", TextAnchor.MiddleRight, 250f, 230f);
         return row;
     }

@@ -26,21 +26,30 @@ internal static class ManagersSceneBuilder
         camera.fogColor = Sky;
         MainCameraBuilder.Attach(cameraGo);
 
-        var sun = new GameObject("Sun");
-        sun.transform.eulerAngles = new Vector3(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = new Color(1f, 0.96f, 0.85f, 1f);
-        light.intensity = 1.1f;
+        Sun();
 
         var database = new GameObject("Item Database").AddComponent<SingletonDatabase>();
         database.databaseSo = GameContent.Current?.Characters;
         CoreServicesBuilder.Build(GameContent.Current);
+        ClockAndSettingsBuilder.Build(GameContent.Current);
         UiManagerBuilder.Build();
         SceneSwitchingBuilder.Build();
         AdsBuilder.Build(GameContent.Current);
+        SceneKitBuilder.BuildShared();
     }
 
     /// <summary>The interface manager's saving indicator, while there is one.</summary>
     internal static GameObject? InterfaceSavingIndicator() =>
         UIManager.I is { } ui && EngineObject.Alive(ui) ? ui.savingIndicatorUI : null;
+
+    /// <summary>The warm sun, high over the left shoulder of the camera.</summary>
+    internal static Light Sun()
+    {
+        var sun = new GameObject("Sun");
+        sun.transform.eulerAngles = new Vector3(50f, -30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.color = new Color(1f, 0.96f, 0.85f, 1f);
+        light.intensity = 1.1f;
+        return light;
+    }
 }

@@ -3,12 +3,14 @@ using Velmarch.Engine.UI;
 namespace Velmarch;
 
 /// <summary>
-/// The start screen: the game's name, "Username: …", a field for a new name and Play. The gameplay scene's wiring
-/// hides it at a start and shows it again at a return home.
+/// The home screen: the game's name, "Username: …", a field for a new name and Play, under the currency bar and
+/// between the two menu columns. The gameplay scene's wiring hides it at a start and shows it again at a return home.
 /// </summary>
 internal static class OpeningCanvasBuilder
 {
-    internal static CanvasOpening Build()
+    internal sealed record Home(CanvasOpening Opening, Canvas Canvas, HomeMenu Menu);
+
+    internal static Home Build()
     {
         var canvas = UiKit.Canvas("Canvas Opening", UiKit.MenuOrder);
         var opening = canvas.gameObject.AddComponent<CanvasOpening>();
@@ -24,13 +26,15 @@ internal static class OpeningCanvasBuilder
         subtitle.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(800f, 44f), new Vector2(0f, -190f));
         UiTexts.Bind(subtitle, UiTexts.Tagline);
 
-        // A name of any length stays inside the panel: the box clips it and a long one shows from its start.
+        // A name of any length stays inside the panel: the box clips it and a long one shows from its start, ending
+        // in "…" where it no longer fits (a saved name may be longer than the field lets one type).
         var nameBox = Ui.Create("Username Box", panel);
         nameBox.gameObject.AddComponent<RectMask>();
         nameBox.Place(new Vector2(0.5f, 1f), new Vector2(780f, 70f), new Vector2(0f, -260f));
         opening.playerUserNameText = UiKit.Label(nameBox, "Username: ", UiKit.Heading, name: "Username");
         opening.playerUserNameText.richText = false;
         opening.playerUserNameText.wordWrap = false;
+        opening.playerUserNameText.overflow = TextOverflowMode.Ellipsis;
         opening.playerUserNameText.rectTransform.Stretch();
 
         var field = NameField(panel);
@@ -50,7 +54,8 @@ internal static class OpeningCanvasBuilder
 
         // A full-screen menu: the HUD stays hidden while it shows.
         canvas.gameObject.AddComponent<DisableHUDTag>();
-        return opening;
+        var menu = HomeScreenBuilder.Build(canvas);
+        return new Home(opening, canvas, menu);
     }
 
     static InputField NameField(RectTransform panel)
@@ -61,6 +66,7 @@ internal static class OpeningCanvasBuilder
         // The well clips what is typed; a name wider than the well shows its end, where the caret is.
         well.gameObject.AddComponent<RectMask>();
         var field = well.gameObject.AddComponent<InputField>();
+        field.characterLimit = CanvasOpening.NameLimit;
         var text = UiKit.Label(well, "", UiKit.Body, TextAnchor.MiddleLeft, name: "Text");
         text.richText = false;
         text.wordWrap = false;

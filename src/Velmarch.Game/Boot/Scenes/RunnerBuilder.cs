@@ -39,6 +39,11 @@ internal static class RunnerBuilder
         }
         Shapes.Make("Cap", pose.transform, PrimitiveMesh.Sphere, new Vector3(0f, 1.42f, 0f), new Vector3(0.8f, 0.35f, 0.8f), cap);
 
+        // A contact shadow on the track, drawn when the graphics preset renders shadows.
+        var shadow = Shapes.Empty("Shadow", root.transform, Vector3.Zero).AddComponent<BlobShadow>();
+        shadow.radius = 0.62f;
+        shadow.groundY = 0.03f;
+
         var animator = pose.AddComponent<Animator>();
         animator.controller = QuizAnimations.Runner();
 

@@ -30,6 +30,9 @@ internal static class Scenery
                 Shapes.Make("Trunk", tree.transform, PrimitiveMesh.Cylinder, new Vector3(0f, h / 2f, 0f), new Vector3(0.45f, h / 2f, 0.45f), trunk);
                 float crown = 2.0f + (n % 3) * 0.5f;
                 Shapes.Make("Crown", tree.transform, PrimitiveMesh.Sphere, new Vector3(0f, h + crown * 0.35f, 0f), new Vector3(crown, crown, crown), crowns[n % crowns.Length]);
+                var shadow = tree.AddComponent<BlobShadow>();
+                shadow.radius = crown * 0.55f;
+                shadow.groundY = -0.08f;
 
                 if (n % 3 == 0)
                     Shapes.Make($"Rock {n}", root.transform, PrimitiveMesh.Sphere, new Vector3(side * (trackWidth / 2f + 1.2f), 0.15f, z + 3.5f), new Vector3(0.9f, 0.6f, 0.8f), rock);

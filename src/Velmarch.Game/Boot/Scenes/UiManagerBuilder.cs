@@ -28,8 +28,11 @@ public static class UiManagerBuilder
         return ui;
     }
 
-    /// <summary>A hidden popup canvas with its backdrop and its popping panel (which carries a canvas group).</summary>
-    static (Canvas canvas, RectTransform panel, AnimPopUp pop, PopUpUITag tag) Popup(GameObject root, string name, int order, Vector2 size)
+    /// <summary>
+    /// A hidden popup canvas with its backdrop and its popping panel (which carries a canvas group). Escape closes it
+    /// as its close button does (set by the caller), and waits while it pops.
+    /// </summary>
+    static (Canvas canvas, RectTransform panel, AnimPopUp pop, PopUpUITag tag, CloseOnEscape escape) Popup(GameObject root, string name, int order, Vector2 size)
     {
         var canvas = UiKit.Canvas(name, order, root.transform);
         canvas.gameObject.AddComponent<CanvasGroup>();
@@ -37,11 +40,14 @@ public static class UiManagerBuilder
         canvas.gameObject.AddComponent<CanvasLockPlayer>().pauseTime = true;
         UiKit.Backdrop(canvas);
         var panel = UiKit.Panel(canvas, size);
-        panel.gameObject.AddComponent<CanvasGroup>();
+        var group = panel.gameObject.AddComponent<CanvasGroup>();
         var pop = panel.gameObject.AddComponent<AnimPopUp>();
         pop.onFinishPopupOut.AddListener(tag.DisableObject);
+        var escape = canvas.gameObject.AddComponent<CloseOnEscape>();
+        escape.close = pop.DoPopOut;
+        escape.busy = () => !group.interactable;
         canvas.gameObject.SetActive(false);
-        return (canvas, panel, pop, tag);
+        return (canvas, panel, pop, tag, escape);
     }
 
     /// <summary>A kit button with the click of the button base; <paramref name="onClick"/> runs after the click.</summary>
@@ -55,7 +61,7 @@ public static class UiManagerBuilder
 
     static PopUpMessage BuildMessage(GameObject root)
     {
-        var (canvas, panel, pop, _) = Popup(root, "Canvas Popup Message", UiKit.PopupOrder, new Vector2(1040f, 600f));
+        var (canvas, panel, pop, _, escape) = Popup(root, "Canvas Popup Message", UiKit.PopupOrder, new Vector2(1040f, 600f));
         var popup = canvas.gameObject.AddComponent<PopUpMessage>();
 
         var message = UiKit.Label(panel, "", UiKit.Body + 4f, TextAnchor.MiddleCenter, name: "Message");
@@ -71,16 +77,16 @@ public static class UiManagerBuilder
         layout.childControlWidth = layout.childControlHeight = false;
         layout.childForceExpandWidth = layout.childForceExpandHeight = false;
 
-        var no = KitButton(row, PopUpMessage.DefaultNoText, UiKit.Red, new Vector2(320f, 116f), () =>
+        void No() { popup.OnNoClose(); pop.DoPopOut(); }
+        void Okay() { popup.OnOkayClose(); pop.DoPopOut(); }
+        var no = KitButton(row, PopUpMessage.DefaultNoText, UiKit.Red, new Vector2(320f, 116f), No, "No Button");
+        var okay = KitButton(row, PopUpMessage.DefaultOkayText, UiKit.Green, new Vector2(320f, 116f), Okay, "Okay Button");
+        // Escape answers No when the popup asks, and Okay when Okay is its only button.
+        escape.close = () =>
         {
-            popup.OnNoClose();
-            pop.DoPopOut();
-        }, "No Button");
-        var okay = KitButton(row, PopUpMessage.DefaultOkayText, UiKit.Green, new Vector2(320f, 116f), () =>
-        {
-            popup.OnOkayClose();
-            pop.DoPopOut();
-        }, "Okay Button");
+            if (no.gameObject.activeSelf) no.OnClick();
+            else okay.OnClick();
+        };
         popup.noButton = no.gameObject;
         popup.noButtonText = UiKit.ButtonLabel(no.Button!);
         popup.okayButtonText = UiKit.ButtonLabel(okay.Button!);
@@ -110,7 +116,7 @@ public static class UiManagerBuilder
 
     static CanvasRewardGetPopup BuildReward(GameObject root)
     {
-        var (canvas, panel, pop, _) = Popup(root, "Canvas Reward Get Popup", UiKit.PopupOrder + 10, new Vector2(1380f, 760f));
+        var (canvas, panel, pop, _, _) = Popup(root, "Canvas Reward Get Popup", UiKit.PopupOrder + 10, new Vector2(1380f, 760f));
         var popup = canvas.gameObject.AddComponent<CanvasRewardGetPopup>();
 
         var title = UiKit.Label(panel, RewardTitle, UiKit.Title, name: "Title");
@@ -140,7 +146,7 @@ public static class UiManagerBuilder
 
     static CanvasItemDetail BuildItemDetail(GameObject root)
     {
-        var (canvas, panel, pop, _) = Popup(root, "Canvas Item Detail", UiKit.PopupOrder + 20, new Vector2(1240f, 700f));
+        var (canvas, panel, pop, _, _) = Popup(root, "Canvas Item Detail", UiKit.PopupOrder + 20, new Vector2(1240f, 700f));
         var detail = canvas.gameObject.AddComponent<CanvasItemDetail>();
 
         var frame = Ui.Rect(panel, new Vector2(420f, 420f), UiKit.RarityColour(RarityType.BASIC), "Item Frame");

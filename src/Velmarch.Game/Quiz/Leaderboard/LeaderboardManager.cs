@@ -56,18 +56,52 @@ public sealed partial class LeaderboardManager : Manager<LeaderboardManager>
 
         public void Read(SaveReader r)
         {
-            name = r.String("name", name) ?? "";
+            string? read = r.String("name", null);
+            // Missing, null, or text that cannot be decoded: the board gives this player a new name.
+            nameLost = read == null;
+            name = read ?? "";
             score = r.Long("score", score);
         }
+
+        internal bool nameLost;
     }
 
     protected override void Start()
     {
-        if (SaveStore.KeyExists(ALL_FAKE_PLAYERS))
-            allFakePlayers = SaveStore.Load<List<FakePlayer>>(ALL_FAKE_PLAYERS) ?? new List<FakePlayer>();
-        else
-            GenerateFakePlayers();
+        if (SaveStore.KeyExists(ALL_FAKE_PLAYERS)) LoadFakePlayers();
+        else GenerateFakePlayers();
         QuizManager.I?.onGameover.AddListener(OnPlayerGameOver, this);
+    }
+
+    /// <summary>
+    /// The saved field, mended so that the board always draws: entries that are not players are dropped, a player
+    /// whose name was lost gets a new one, and a field left empty is generated afresh as on a first start.
+    /// </summary>
+    void LoadFakePlayers()
+    {
+        var loaded = SaveStore.Load<List<FakePlayer>>(ALL_FAKE_PLAYERS);
+        int dropped = loaded?.RemoveAll(p => p is null) ?? 0;
+        if (loaded is null || loaded.Count == 0)
+        {
+            Log.Warning($"The saved generated players ({ALL_FAKE_PLAYERS}) hold nobody; a new field is generated");
+            GenerateFakePlayers();
+            return;
+        }
+        allFakePlayers = loaded;
+        var used = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var player in loaded) if (!player.nameLost) used.Add(player.name);
+        int renamed = 0;
+        foreach (var player in loaded)
+        {
+            if (!player.nameLost) continue;
+            player.name = DrawName(used);
+            player.nameLost = false;
+            used.Add(player.name);
+            renamed++;
+        }
+        if (dropped == 0 && renamed == 0) return;
+        Log.Warning($"The saved generated players ({ALL_FAKE_PLAYERS}) were mended: {dropped} entries that were not players dropped, {renamed} lost names replaced");
+        SaveStore.Save(ALL_FAKE_PLAYERS, allFakePlayers);
     }
 
     public void OnPlayerGameOver()

@@ -5,6 +5,9 @@ namespace Velmarch;
 /// <summary>The screen before a run: shows the player's name, lets the player change it, and starts the run.</summary>
 public sealed class CanvasOpening : Behaviour
 {
+    /// <summary>The most characters the name field takes, typed or pasted; a saved name is kept whatever its length.</summary>
+    public const int NameLimit = 32;
+
     public Label? playerUserNameText;
 
     protected override void Start() => ShowName(QuizManager.I?.PlayerName ?? "YOU");

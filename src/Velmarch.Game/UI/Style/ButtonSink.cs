@@ -9,6 +9,9 @@ public sealed class ButtonSink : Behaviour
     RectTransform? face;
     bool sunk;
 
+    /// <summary>The height of the darker edge the face sinks onto.</summary>
+    public float edge = UiKit.ButtonEdge;
+
     /// <summary>True while the face is lowered (for tests and screenshots).</summary>
     public bool IsSunk => sunk;
 
@@ -24,7 +27,7 @@ public sealed class ButtonSink : Behaviour
         bool down = button.currentState == SelectionState.Pressed;
         if (down == sunk) return;
         sunk = down;
-        float e = UiKit.ButtonEdge;
+        float e = edge;
         face.offsetMin = new Vector2(0f, down ? 2f : e);
         face.offsetMax = new Vector2(0f, down ? 2f - e : 0f);
     }
@@ -33,7 +36,7 @@ public sealed class ButtonSink : Behaviour
     {
         if (face is null || face.IsDestroyed || !sunk) return;
         sunk = false;
-        face.offsetMin = new Vector2(0f, UiKit.ButtonEdge);
+        face.offsetMin = new Vector2(0f, edge);
         face.offsetMax = Vector2.Zero;
     }
 }

@@ -33,6 +33,15 @@ public static class UiKit
     public static readonly Color Orange = new(1f, 0.60f, 0.12f, 1f);
     public static readonly Color Grey = new(0.50f, 0.52f, 0.64f, 1f);
 
+    /// <summary>A button face's tints: lighter on hover, a little darker while pressed, greyed when it cannot be used.</summary>
+    public static readonly ColorBlock ButtonTints = new()
+    {
+        normalColor = Color.white,
+        highlightedColor = new Color(1.15f, 1.15f, 1.15f, 1f),
+        pressedColor = new Color(0.92f, 0.92f, 0.92f, 1f),
+        disabledColor = new Color(0.6f, 0.6f, 0.6f, 0.7f),
+    };
+
     /// <summary>The height of a button's darker bottom edge, and how far the face sinks into it when pressed.</summary>
     public const float ButtonEdge = 14f;
 
@@ -96,13 +105,7 @@ public static class UiKit
 
         var button = edge.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
-        button.colors = new ColorBlock
-        {
-            normalColor = Color.white,
-            highlightedColor = new Color(1.15f, 1.15f, 1.15f, 1f),
-            pressedColor = new Color(0.92f, 0.92f, 0.92f, 1f),
-            disabledColor = new Color(0.6f, 0.6f, 0.6f, 0.7f),
-        };
+        button.colors = ButtonTints;
         edge.gameObject.AddComponent<ButtonSink>();
 
         var label = Label(face, text, fontSize, name: "Label");

@@ -15,6 +15,14 @@ public static class UiTexts
         Leaderboard = "leaderboard", YourBest = "yourBest", Tagline = "tagline", NameHint = "nameHint",
         Speed = "speed", Multiplier = "multiplier", Reward = "reward", Okay = "okay", Close = "close", Locked = "locked";
 
+    // The home menu.
+    public const string Shop = "shop", Gacha = "gacha", Missions = "missions", SeasonPass = "seasonPass", Calendar = "calendar",
+        Rewards = "rewards", Settings = "settings", HowToPlay = "howToPlay", RedeemCode = "redeemCode";
+
+    // The settings screen.
+    public const string Music = "music", Effects = "effects", Language = "language", Graphics = "graphics",
+        CameraSensitivity = "cameraSensitivity", Controls = "controls", Keyboard = "keyboard", Joystick = "joystick", Dpad = "dpad";
+
     /// <summary>A reference to one caption of the table.</summary>
     public static LocalizedString Ref(string key) => new(Table, key);
 

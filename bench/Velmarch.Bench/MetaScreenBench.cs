@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using Velmarch.Engine;
+using Velmarch.Engine.Hosting;
+
+namespace Velmarch.Bench;
+
+/// <summary>The settings screen on the booted game: the frame in which it opens, then its steady frames while it shows.</summary>
+static class MetaScreenBench
+{
+    /// <summary>One frame at 60 frames a second.</summary>
+    public const double FrameMs = 1000.0 / 60.0;
+
+    /// <summary>The slowest of <paramref name="opens"/> opening frames (the first one, cold, included), in ms.</summary>
+    public static double OpeningFrameMs(HeadlessHost host, int opens)
+    {
+        var screen = Home(host);
+        double worst = 0;
+        for (int i = 0; i < opens; i++)
+        {
+            var sw = Stopwatch.StartNew();
+            screen.Open();
+            host.RunFrame(host.FixedDelta);
+            sw.Stop();
+            worst = Math.Max(worst, sw.Elapsed.TotalMilliseconds);
+            host.StepSeconds(0.5);
+            screen.Close();
+            host.StepSeconds(0.5);
+        }
+        return worst;
+    }
+
+    /// <summary>The settings screen opened and risen, for steady frames.</summary>
+    public static HeadlessHost Opened(string saveDir)
+    {
+        var host = FrameBench.BootGame(saveDir);
+        var screen = Home(host);
+        screen.Open();
+        host.StepSeconds(0.5);
+        return host;
+    }
+
+    public static MetaScreen Home(HeadlessHost host)
+    {
+        if (!host.RunUntil(() => EngineObject.FindAnyObjectByType<CanvasOpening>() is { } opening && opening.gameObject.activeInHierarchy, 600))
+            throw new InvalidOperationException("The home screen did not show.");
+        host.Step(30);
+        return SceneManager.GetActiveScene().GetRootGameObjects().Single(g => g.name == "Canvas Settings").GetComponent<MetaScreen>()!;
+    }
+}
