@@ -76,9 +76,14 @@ public sealed partial class EngineWorld
 
     void Compile()
     {
-        runs = frame.Select(s => s.Run).ToArray();
-        phases = frame.Select(s => s.Phase).ToArray();
-        drawAt = frame.FindIndex(s => s.Phase > FramePhase.DrawLists);
+        runs = new Action[frame.Count];
+        phases = new FramePhase[frame.Count];
+        drawAt = frame.Count;
+        for (int i = frame.Count - 1; i >= 0; i--)
+        {
+            (runs[i], phases[i]) = (frame[i].Run, frame[i].Phase);
+            if (phases[i] > FramePhase.DrawLists) drawAt = i;
+        }
     }
 
     /// <summary>The frame, step by step, in the order it runs (the same on every host).</summary>
