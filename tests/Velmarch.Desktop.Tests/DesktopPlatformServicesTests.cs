@@ -6,7 +6,9 @@ namespace Velmarch.Desktop.Tests;
 
 public class DesktopPlatformServicesTests : IDisposable
 {
-    readonly string root = Directory.CreateTempSubdirectory("velmarch-platform-").FullName;
+    readonly TestFolder folder = new("velmarch-platform-");
+
+    string root => folder.Path;
     readonly List<string> opened = new();
     readonly CaptureLogSink log = new();
     readonly IPlatformServices platform;
@@ -20,7 +22,7 @@ public class DesktopPlatformServicesTests : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(log);
-        Directory.Delete(root, recursive: true);
+        folder.Dispose();
     }
 
     [Theory]

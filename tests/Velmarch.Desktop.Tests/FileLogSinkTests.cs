@@ -6,9 +6,11 @@ namespace Velmarch.Desktop.Tests;
 
 public class FileLogSinkTests : IDisposable
 {
-    readonly string dir = Directory.CreateTempSubdirectory("velmarch-log-").FullName;
+    readonly TestFolder folder = new("velmarch-log-");
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    string dir => folder.Path;
+
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void EachRunStartsAFreshLogAndKeepsThePreviousOne()

@@ -1,11 +1,9 @@
-using Velmarch.Engine.Hosting;
-
 namespace Velmarch.Desktop.Tests;
 
 /// <summary>The desktop host steps the same frame table, in the same order, as the headless host the tests use.</summary>
 public sealed class FrameStepsTests : IDisposable
 {
-    readonly TempFolder folder = new("velmarch-frame-");
+    readonly TestFolder folder = new("velmarch-frame-");
 
     public void Dispose() => folder.Dispose();
 
@@ -21,7 +19,7 @@ public sealed class FrameStepsTests : IDisposable
         string line = File.ReadLines(Path.Combine(saves, "velmarch.log")).Single(l => l.Contains(marker, StringComparison.Ordinal));
         string desktop = line[(line.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..];
 
-        using var headless = HeadlessHost.Create();
-        Assert.Equal(string.Join(", ", headless.World.FrameSteps), desktop);
+        using var headless = new TestHost();
+        Assert.Equal(string.Join(", ", headless.Host.World.FrameSteps), desktop);
     }
 }

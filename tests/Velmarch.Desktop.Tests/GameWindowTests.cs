@@ -5,7 +5,7 @@ namespace Velmarch.Desktop.Tests;
 /// <summary>The real executable in a real window: one window at a time, each under its own virtual display.</summary>
 public class GameWindowTests : IDisposable
 {
-    readonly TempFolder folder = new("velmarch-desktop-");
+    readonly TestFolder folder = new("velmarch-desktop-");
 
     public void Dispose() => folder.Dispose();
 

@@ -19,7 +19,7 @@ public sealed class KitPlaygroundWindowTests
     public void The_playground_shows_the_walker_by_the_chest_with_its_prompt_the_spike_pad_and_the_hud()
     {
         ChildProgram.RequireWindow();
-        using var temp = new TempFolder("velmarch-kit-");
+        using var temp = new TestFolder("velmarch-kit-");
         string png = Path.Combine(temp.Path, "kit.png");
         var (code, log) = ChildProgram.UiGallery.Run("--scene", "kit", "--frames", "40", "--screenshot", png, "--save-dir", temp.Path,
             "--width", "1280", "--height", "720");

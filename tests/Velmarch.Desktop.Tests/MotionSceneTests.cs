@@ -9,7 +9,7 @@ namespace Velmarch.Desktop.Tests;
 /// </summary>
 public sealed class MotionSceneTests : IDisposable
 {
-    readonly TempFolder folder = new("velmarch-motion-");
+    readonly TestFolder folder = new("velmarch-motion-");
 
     public void Dispose() => folder.Dispose();
 

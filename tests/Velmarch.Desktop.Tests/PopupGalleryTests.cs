@@ -20,7 +20,7 @@ public sealed class PopupGalleryTests
     public void Each_shared_popup_draws_over_the_run(string show)
     {
         ChildProgram.RequireWindow();
-        using var temp = new TempFolder("velmarch-popups-");
+        using var temp = new TestFolder("velmarch-popups-");
         string dir = temp.Path;
         string png = Path.Combine(dir, show + ".png");
         var (code, log) = ChildProgram.PopupGallery.Run("--show", show, "--frames", show == "toast" ? "60" : "90", "--screenshot", png, "--save-dir", dir,
@@ -77,7 +77,7 @@ public sealed class PopupGalleryTests
     public void Each_wallet_screen_draws_in_the_window(string show, int greenX, int greenY, int blueX, int blueY)
     {
         ChildProgram.RequireWindow();
-        using var temp = new TempFolder("velmarch-wallet-");
+        using var temp = new TestFolder("velmarch-wallet-");
         string png = Path.Combine(temp.Path, show + ".png");
         var (code, log) = ChildProgram.PopupGallery.Run("--show", show, "--frames", "90", "--screenshot", png, "--save-dir", temp.Path,
             "--width", "1280", "--height", "720");
@@ -102,7 +102,7 @@ public sealed class PopupGalleryTests
     public void The_tutorial_draws_its_pages_over_the_home_screen_and_its_focus_frame_over_the_run(string show)
     {
         ChildProgram.RequireWindow();
-        using var temp = new TempFolder("velmarch-tutorial-");
+        using var temp = new TestFolder("velmarch-tutorial-");
         string png = Path.Combine(temp.Path, show + ".png");
         var (code, log) = ChildProgram.PopupGallery.Run("--show", show, "--frames", "120", "--screenshot", png, "--save-dir", temp.Path,
             "--width", "1280", "--height", "720");

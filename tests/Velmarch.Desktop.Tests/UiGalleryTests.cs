@@ -9,7 +9,7 @@ public sealed class UiGalleryTests
     public void The_gallery_draws_its_widgets_in_the_games_colours()
     {
         ChildProgram.RequireWindow();
-        using var temp = new TempFolder("velmarch-gallery-");
+        using var temp = new TestFolder("velmarch-gallery-");
         string dir = temp.Path;
         string png = Path.Combine(dir, "gallery.png");
         var (code, log) = ChildProgram.UiGallery.Run("--frames", "40", "--screenshot", png, "--save-dir", dir, "--width", "1280", "--height", "720");

@@ -17,6 +17,19 @@ public class ViewportTests
     }
 
     [Fact]
+    public void TheWindowsFitInWholePixelsIsTheEnginesFitRoundedDownForEveryWindowSize()
+    {
+        for (int ww = 320; ww <= 4200; ww += 7)
+            for (int wh = 180; wh <= 2400; wh += 5)
+            {
+                // Whole pixels by integer maths: the exact 16:9 area that fits, each side rounded down, centred.
+                bool heightBound = (long)wh * 16 <= (long)ww * 9;
+                var (w, h) = heightBound ? ((int)((long)wh * 16 / 9), wh) : (ww, (int)((long)ww * 9 / 16));
+                Assert.Equal(new Viewport((ww - w) / 2, (wh - h) / 2, w, h), Viewport.Fit(ww, wh));
+            }
+    }
+
+    [Fact]
     public void WindowPointsBecomeViewportPixelsFromItsTopLeft()
     {
         var v = Viewport.Fit(2560, 1080);

@@ -6,13 +6,15 @@ namespace Velmarch.Engine.Tests;
 
 public class AudioClipTests : IDisposable
 {
-    readonly string root = Path.Combine(Path.GetTempPath(), "velmarch-audio-" + Guid.NewGuid().ToString("N"));
+    readonly TestFolder folder = new("velmarch-audio-");
+
+    string root => folder.Path;
 
     public AudioClipTests() => Directory.CreateDirectory(Path.Combine(root, "Audio", "Sfx"));
 
     public void Dispose()
     {
-        Directory.Delete(root, true);
+        folder.Dispose();
         GC.SuppressFinalize(this);
     }
 

@@ -72,7 +72,9 @@ public sealed class TestList : Asset
 
 public sealed class ContentTests : IDisposable
 {
-    readonly string root = Path.Combine(Path.GetTempPath(), "velmarch-content-" + Guid.NewGuid().ToString("N"));
+    readonly TestFolder folder = new("velmarch-content-");
+
+    string root => folder.Path;
 
     const string Items = """
         { "$type": "TestItem", "assets": {
@@ -103,7 +105,7 @@ public sealed class ContentTests : IDisposable
         Write("Lists", Lists);
     }
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     void Write(string database, string? json)
     {

@@ -3,26 +3,26 @@ using Velmarch.Engine.Hosting;
 
 namespace Velmarch.Engine.Tests;
 
-/// <summary>A headless host per test with a temporary save folder, and a call recorder for lifecycle order.</summary>
+/// <summary>A test host per test (temporary save folder, fake clock), and a call recorder for lifecycle order.</summary>
 public abstract class EngineFixture : IDisposable
 {
-    readonly string saveDir = Path.Combine(Path.GetTempPath(), "velmarch-tests-" + Guid.NewGuid().ToString("N"));
-
     protected EngineFixture(double fixedDelta = 1.0 / 60.0)
     {
-        Host = HeadlessHost.Create(new HostOptions { SaveDirectory = saveDir, FixedDelta = fixedDelta });
+        Test = new TestHost(fixedDelta: fixedDelta);
         Calls.Clear();
     }
 
-    protected HeadlessHost Host { get; }
+    /// <summary>The shared test support: steps, waits and the real pointer in UI space.</summary>
+    protected TestHost Test { get; }
+
+    protected HeadlessHost Host => Test.Host;
 
     /// <summary>"name.Callback" entries, in the order the engine made them.</summary>
     protected static List<string> Calls => Recorder.Calls;
 
     public virtual void Dispose()
     {
-        Host.Dispose();
-        try { if (Directory.Exists(saveDir)) Directory.Delete(saveDir, true); } catch (IOException) { }
+        Test.Dispose();
         GC.SuppressFinalize(this);
     }
 

@@ -195,7 +195,8 @@ public class HostingTests : EngineFixture
     public void Boot_options_reach_the_host()
     {
         Host.Dispose();
-        var dir = Path.Combine(Path.GetTempPath(), "velmarch-opt-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TestFolder("velmarch-opt-");
+        var dir = folder.Path;
         using var host = HeadlessHost.Create(new HostOptions { SaveDirectory = dir, ContentRoot = "/content", ViewportWidth = 800, ViewportHeight = 600 });
         Assert.Equal((dir, "/content", 800, 600), (host.SaveDirectory, host.ContentRoot, host.ViewportWidth, host.ViewportHeight));
         Assert.Equal(dir, Velmarch.Engine.Save.SaveStore.File!.Directory);

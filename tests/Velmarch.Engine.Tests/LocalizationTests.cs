@@ -5,7 +5,9 @@ namespace Velmarch.Engine.Tests;
 
 public class LocalizationTests : EngineFixture
 {
-    readonly string contentRoot = Path.Combine(Path.GetTempPath(), "velmarch-loc-" + Guid.NewGuid().ToString("N"));
+    readonly TestFolder folder = new("velmarch-loc-");
+
+    string contentRoot => folder.Path;
 
     public LocalizationTests()
     {
@@ -19,7 +21,7 @@ public class LocalizationTests : EngineFixture
     public override void Dispose()
     {
         base.Dispose();
-        Directory.Delete(contentRoot, true);
+        folder.Dispose();
     }
 
     [Fact]

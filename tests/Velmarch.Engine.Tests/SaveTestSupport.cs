@@ -5,14 +5,12 @@ namespace Velmarch.Engine.Tests;
 /// <summary>A temporary folder and a log capture for one test.</summary>
 public sealed class StoreSandbox : IDisposable
 {
-    public readonly string Dir = Path.Combine(Path.GetTempPath(), "velmarch-store-" + Guid.NewGuid().ToString("N"));
+    readonly TestFolder folder = new("velmarch-store-");
     public readonly CaptureLogSink Log = new();
 
-    public StoreSandbox()
-    {
-        Directory.CreateDirectory(Dir);
-        Engine.Log.AddSink(Log);
-    }
+    public StoreSandbox() => Engine.Log.AddSink(Log);
+
+    public string Dir => folder.Path;
 
     public string SavePath => Path.Combine(Dir, "save.json");
     public string BackupPath => SavePath + ".bak";
@@ -23,7 +21,7 @@ public sealed class StoreSandbox : IDisposable
     public void Dispose()
     {
         Engine.Log.RemoveSink(Log);
-        try { Directory.Delete(Dir, recursive: true); } catch (IOException) { }
+        folder.Dispose();
     }
 }
 

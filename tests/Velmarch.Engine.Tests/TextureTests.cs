@@ -36,17 +36,13 @@ public class TextureTests
     [Fact]
     public void LoadReadsAFileAndNamesTheTextureAfterIt()
     {
-        string dir = Directory.CreateTempSubdirectory("velmarch-tex").FullName;
-        try
-        {
-            string path = Path.Combine(dir, "portrait.png");
-            File.WriteAllBytes(path, Png(4, 4, (_, _) => new Color32(1, 2, 3, 4)));
-            Texture t = Texture.Load(path);
-            Assert.Equal("portrait", t.name);
-            Assert.Equal(new Color32(1, 2, 3, 4), t.GetPixel(3, 3));
-            Assert.Throws<FileNotFoundException>(() => Texture.Load(Path.Combine(dir, "missing.png")));
-        }
-        finally { Directory.Delete(dir, true); }
+        using var folder = new TestFolder("velmarch-tex");
+        string path = Path.Combine(folder.Path, "portrait.png");
+        File.WriteAllBytes(path, Png(4, 4, (_, _) => new Color32(1, 2, 3, 4)));
+        Texture t = Texture.Load(path);
+        Assert.Equal("portrait", t.name);
+        Assert.Equal(new Color32(1, 2, 3, 4), t.GetPixel(3, 3));
+        Assert.Throws<FileNotFoundException>(() => Texture.Load(Path.Combine(folder.Path, "missing.png")));
     }
 
     [Fact]

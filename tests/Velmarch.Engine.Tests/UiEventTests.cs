@@ -116,11 +116,11 @@ public sealed class UiPointerTests : UiFixture
         var a = Presser(Root, "A", new Vector2(-300, 0), new Vector2(200, 200));
         var b = Presser(Root, "B", new Vector2(300, 0), new Vector2(200, 200));
         Host.Step();
-        Host.Input.PointerDown(P(660, 540));
+        Test.PointerDown(new Vector2(660, 540));
         Host.Step();
-        Host.Input.PointerMove(P(1260, 540));
+        Test.PointerMove(new Vector2(1260, 540));
         Host.Step();
-        Host.Input.PointerUp(P(1260, 540));
+        Test.PointerUp(new Vector2(1260, 540));
         Host.Step();
         Assert.Equal(["Enter", "Down", "Exit", "Up"], a.Events);
         Assert.Equal(["Enter"], b.Events);
@@ -131,16 +131,16 @@ public sealed class UiPointerTests : UiFixture
     {
         var a = Target(Root, "A", Vector2.Zero, new Vector2(600, 600));
         Host.Step();
-        Host.Input.PointerDown(P(960, 540));
+        Test.PointerDown(new Vector2(960, 540));
         Host.Step();
-        Host.Input.PointerMove(P(965, 540));    // below 10 px: nothing
+        Test.PointerMove(new Vector2(965, 540));    // below 10 px: nothing
         Host.Step();
-        Host.Input.PointerMove(P(980, 540));
+        Test.PointerMove(new Vector2(980, 540));
         Host.Step();
-        Host.Input.PointerMove(P(990, 530));
+        Test.PointerMove(new Vector2(990, 530));
         Host.Step();
         Host.Step();                             // no movement: no drag event
-        Host.Input.PointerUp(P(990, 530));
+        Test.PointerUp(new Vector2(990, 530));
         Host.Step();
         Assert.Equal(["Enter", "Down", "BeginDrag 20", "Drag 20,0", "Drag 10,10", "Up", "EndDrag"], a.Events);
     }
@@ -150,12 +150,12 @@ public sealed class UiPointerTests : UiFixture
     {
         var a = Target(Root, "A", Vector2.Zero, new Vector2(200, 200));
         Host.Step();
-        Host.Input.PointerDown(P(960, 540));
+        Test.PointerDown(new Vector2(960, 540));
         Host.Step();
         a.gameObject.SetActive(false);
         Host.Step();
         a.gameObject.SetActive(true);
-        Host.Input.PointerUp(P(960, 540));
+        Test.PointerUp(new Vector2(960, 540));
         Host.Step(2);
         Assert.Equal(["Enter", "Down", "Up"], a.Events.Where(e => e is "Down" or "Up" or "Click" or "Enter").Take(3));
         Assert.DoesNotContain("Click", a.Events);
@@ -166,7 +166,7 @@ public sealed class UiPointerTests : UiFixture
     {
         var a = Target(Root, "A", Vector2.Zero, new Vector2(200, 200));
         Host.Step();
-        Host.Input.PointerDown(P(960, 540));
+        Test.PointerDown(new Vector2(960, 540));
         Host.Step();
         Host.NotifyFocus(false);
         Host.Step(2);

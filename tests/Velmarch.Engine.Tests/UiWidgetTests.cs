@@ -295,17 +295,17 @@ public sealed class UiWidgetTests : UiFixture
     {
         var (scroll, _) = List(10);
         Host.Step();
-        Host.Input.PointerMove(P(960, 540));
+        Test.PointerMove(new Vector2(960, 540));
         Host.Step();
         EngineWorldInput(new Vector2(0, -2));   // two notches towards the player
         Host.Step();
         Assert.Equal(120f, scroll.content!.anchoredPosition.Y, 3);
 
-        Host.Input.PointerDown(P(960, 540));
+        Test.PointerDown(new Vector2(960, 540));
         Host.Step();
-        Host.Input.PointerMove(P(960, 540 + 1000));
+        Test.PointerMove(new Vector2(960, 540 + 1000));
         Host.Step();
-        Host.Input.PointerUp(P(960, 540 + 1000));
+        Test.PointerUp(new Vector2(960, 540 + 1000));
         Host.Step();
         Assert.Equal(700f, scroll.content.anchoredPosition.Y, 3);
 

@@ -78,7 +78,7 @@ public class AdsManagerTests
         Assert.Null(AdOverlay.Showing);
         Assert.Equal(new[] { true, false }, pauses);
         Assert.True(game.Host.Log.Contains("ad show complete"));
-        Assert.True(PlayerSteps.Shows("Canvas Leaderboard"));
+        Assert.True(TestHost.Shows("Canvas Leaderboard"));
     }
 
     [Fact]
@@ -103,8 +103,7 @@ public class AdsManagerTests
         Assert.True(message.gameObject.activeInHierarchy);
         Assert.Equal("Iklan belum siap", message.message!.text);
         game.Frames(30);
-        UiSystem.EnsureLayout();
-        game.Host.Input.Click(Screen.ToPointerPoint(UiSteps.Find(message, "Okay Button").canvasRect.center));
+        game.Test.Click(TestHost.Find(message, "Okay Button"));
         game.WaitUntil(() => !message.gameObject.activeInHierarchy, "the message closes");
         game.Host.StepSeconds(5.1);
         Assert.True(ad.isLoaded);

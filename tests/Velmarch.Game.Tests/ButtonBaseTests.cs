@@ -107,12 +107,11 @@ public class ButtonBaseTests
         var sink = button.GetComponent<ButtonSink>()!;
         ui.PointerTo(rect);
         Assert.True(face.tint.r > 1f);
-        UiSystem.EnsureLayout();
-        ui.Host.Input.PointerDown(Screen.ToPointerPoint(rect.canvasRect.center));
+        ui.Game.Test.PointerDown(rect);
         ui.Frames(2);
         Assert.True(sink.IsSunk);
         Assert.True(face.rectTransform.offsetMin.Y < UiKit.ButtonEdge);
-        ui.Host.Input.PointerUp(Screen.ToPointerPoint(rect.canvasRect.center));
+        ui.Game.Test.PointerUp(rect);
         ui.Frames(2);
         Assert.False(sink.IsSunk);
         Assert.Equal(UiKit.ButtonEdge, face.rectTransform.offsetMin.Y);

@@ -115,50 +115,44 @@ public class ContentTests
     [MemberData(nameof(BrokenContent))]
     public void A_content_fault_names_the_file_and_the_entry(string file, string find, string replace, string? id)
     {
-        string root = CopyData();
-        try
-        {
-            string path = Path.Combine(root, "Data", file);
-            string text = File.ReadAllText(path);
-            Assert.Contains(find, text);
-            File.WriteAllText(path, ReplaceFirst(text, find, replace));
+        using var copy = CopyData();
+        string root = copy.Path;
+        string path = Path.Combine(root, "Data", file);
+        string text = File.ReadAllText(path);
+        Assert.Contains(find, text);
+        File.WriteAllText(path, ReplaceFirst(text, find, replace));
 
-            var error = Assert.Throws<ContentException>(() => GameContent.Load(root, loadMedia: false));
-            Assert.Contains(("Data/" + file, id), error.Faults.Select(f => (f.File, f.Id)));
-            Assert.Contains("Data/" + file, error.Message);
-        }
-        finally { Directory.Delete(root, true); }
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(root, loadMedia: false));
+        Assert.Contains(("Data/" + file, id), error.Faults.Select(f => (f.File, f.Id)));
+        Assert.Contains("Data/" + file, error.Message);
     }
 
     [Fact]
     public void One_start_up_run_reports_the_faults_of_every_shipped_file_together()
     {
-        string root = CopyData();
-        try
+        using var copy = CopyData();
+        string root = copy.Path;
+        void Break(string file, string find, string replace)
         {
-            void Break(string file, string find, string replace)
-            {
-                string path = Path.Combine(root, file);
-                string text = File.ReadAllText(path);
-                Assert.Contains(find, text);
-                File.WriteAllText(path, ReplaceFirst(text, find, replace));
-            }
-            Break("Data/characters.json", "\"voice\": \"Audio/Voices/bramblepop.wav\"", "\"voice\": \"Audio/Voices/nobody.wav\"");
-            Break("Data/ads.json", "\"banner\"", "\"banners\"");
-            Break(LeaderboardNames.File, "\n", "\nYOU\n");
-            Break("Localization/id.json", "{", "{ oops");
-            File.WriteAllText(Path.Combine(root, "Sprites", "heart.png"), "not an image");
-
-            var error = Assert.Throws<ContentException>(() => GameContent.Load(root));
-            Assert.Equal(
-                ["Data/characters.json", AdSettings.File, LeaderboardNames.File, SpriteSheet.File, "Localization/id.json"],
-                error.Faults.Select(f => f.File).Distinct());
-            Assert.Contains(("Data/characters.json", "bramblepop"), error.Faults.Select(f => (f.File, f.Id)));
-            Assert.Contains((AdSettings.File, "banner"), error.Faults.Select(f => (f.File, f.Id)));
-            Assert.Contains((SpriteSheet.File, "heart.png"), error.Faults.Select(f => (f.File, f.Id)));
-            Assert.Contains((LeaderboardNames.File, "YOU"), error.Faults.Select(f => (f.File, f.Id)));
+            string path = Path.Combine(root, file);
+            string text = File.ReadAllText(path);
+            Assert.Contains(find, text);
+            File.WriteAllText(path, ReplaceFirst(text, find, replace));
         }
-        finally { Directory.Delete(root, true); }
+        Break("Data/characters.json", "\"voice\": \"Audio/Voices/bramblepop.wav\"", "\"voice\": \"Audio/Voices/nobody.wav\"");
+        Break("Data/ads.json", "\"banner\"", "\"banners\"");
+        Break(LeaderboardNames.File, "\n", "\nYOU\n");
+        Break("Localization/id.json", "{", "{ oops");
+        File.WriteAllText(Path.Combine(root, "Sprites", "heart.png"), "not an image");
+
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(root));
+        Assert.Equal(
+            ["Data/characters.json", AdSettings.File, LeaderboardNames.File, SpriteSheet.File, "Localization/id.json"],
+            error.Faults.Select(f => f.File).Distinct());
+        Assert.Contains(("Data/characters.json", "bramblepop"), error.Faults.Select(f => (f.File, f.Id)));
+        Assert.Contains((AdSettings.File, "banner"), error.Faults.Select(f => (f.File, f.Id)));
+        Assert.Contains((SpriteSheet.File, "heart.png"), error.Faults.Select(f => (f.File, f.Id)));
+        Assert.Contains((LeaderboardNames.File, "YOU"), error.Faults.Select(f => (f.File, f.Id)));
     }
 
     [Fact]
@@ -174,36 +168,30 @@ public class ContentTests
     [Fact]
     public void Fewer_than_four_characters_is_a_content_fault()
     {
-        string root = CopyData();
-        try
-        {
-            string path = Path.Combine(root, "Data", "characters.json");
-            var file = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
-            var entries = file["assets"]!.AsArray();
-            while (entries.Count > 3) entries.RemoveAt(entries.Count - 1);
-            File.WriteAllText(path, file.ToJsonString());
+        using var copy = CopyData();
+        string root = copy.Path;
+        string path = Path.Combine(root, "Data", "characters.json");
+        var file = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+        var entries = file["assets"]!.AsArray();
+        while (entries.Count > 3) entries.RemoveAt(entries.Count - 1);
+        File.WriteAllText(path, file.ToJsonString());
 
-            var error = Assert.Throws<ContentException>(() => GameContent.Load(root, loadMedia: false));
-            var fault = Assert.Single(error.Faults);
-            Assert.Contains("at least 4 distinct characters", fault.Message);
-            Assert.Equal("Data/characters.json", fault.File);
-        }
-        finally { Directory.Delete(root, true); }
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(root, loadMedia: false));
+        var fault = Assert.Single(error.Faults);
+        Assert.Contains("at least 4 distinct characters", fault.Message);
+        Assert.Equal("Data/characters.json", fault.File);
     }
 
     [Fact]
     public void An_unreadable_portrait_is_a_content_fault_naming_the_character()
     {
-        string root = CopyData();
-        try
-        {
-            File.WriteAllText(Path.Combine(root, "Portraits", "fizzwick.png"), "not an image");
+        using var copy = CopyData();
+        string root = copy.Path;
+        File.WriteAllText(Path.Combine(root, "Portraits", "fizzwick.png"), "not an image");
 
-            var error = Assert.Throws<ContentException>(() => GameContent.Load(root));
-            var fault = Assert.Single(error.Faults);
-            Assert.Equal(("Data/characters.json", "fizzwick"), (fault.File, fault.Id));
-        }
-        finally { Directory.Delete(root, true); }
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(root));
+        var fault = Assert.Single(error.Faults);
+        Assert.Equal(("Data/characters.json", "fizzwick"), (fault.File, fault.Id));
     }
 
     [Fact]
@@ -218,16 +206,16 @@ public class ContentTests
     }
 
     /// <summary>A copy of the whole shipped content (one load reads every file, so a fault is found whatever its file).</summary>
-    internal static string CopyData()
+    internal static TestFolder CopyData()
     {
-        string root = Path.Combine(Path.GetTempPath(), "velmarch-content-" + Guid.NewGuid().ToString("N"));
+        var copy = new TestFolder("velmarch-content-");
         foreach (var f in Directory.GetFiles(ShippedRoot, "*", SearchOption.AllDirectories))
         {
-            string to = Path.Combine(root, Path.GetRelativePath(ShippedRoot, f));
+            string to = Path.Combine(copy.Path, Path.GetRelativePath(ShippedRoot, f));
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
             File.Copy(f, to);
         }
-        return root;
+        return copy;
     }
 
     internal static string ReplaceFirst(string text, string find, string replace)

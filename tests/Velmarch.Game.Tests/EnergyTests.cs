@@ -98,7 +98,7 @@ public class EnergyTests
         // A unit comes back while the screen is open: the label follows and the press pays the lower price.
         Energy.RechargeTime = Energy.RechargeTimeNeeded();
         Assert.Equal("20 <sprite=1>", Refill.priceText.text);
-        var pay = UiSteps.Find(Refill, "Pay Gem Button").GetComponent<Button>()!;
+        var pay = TestHost.Find(Refill, "Pay Gem Button").GetComponent<Button>()!;
         pay.onClick.Invoke();
         pay.onClick.Invoke();
         game.Frames(1);
@@ -116,7 +116,7 @@ public class EnergyTests
         Wallet.SetCurrencyValue(CurrencyType.GEM, 49);
         Energy.OpenCanvasRechargeEnergy();
         game.Frames(30);
-        game.Click(UiSteps.Find(Refill, "Pay Gem Button"));
+        game.Click(TestHost.Find(Refill, "Pay Gem Button"));
         Assert.Equal((0L, 49L), (Energy.Energy, Balance(CurrencyType.GEM)));
         Assert.Equal("MAU!!", UIManager.I!.popUpMessageCanvas!.okayButtonText!.text);
     }
@@ -132,7 +132,7 @@ public class EnergyTests
         Energy.OpenCanvasRechargeEnergy();
         game.Frames(30);
 
-        game.Click(UiSteps.Find(Refill, "Watch Ad Button"));
+        game.Click(TestHost.Find(Refill, "Watch Ad Button"));
         game.WatchAd(complete);
 
         Assert.Equal((after, gems), (Energy.Energy, Balance(CurrencyType.GEM)));

@@ -22,7 +22,7 @@ public class FreeGemLadderTests
     {
         var popup = UIManager.I!.canvasRewardGetPopup!;
         game.Host.StepSeconds(0.5);
-        game.Click(UiSteps.Find(popup, "Close Button"));
+        game.Click(TestHost.Find(popup, "Close Button"));
         game.Host.StepSeconds(0.5);
     }
 
@@ -39,7 +39,7 @@ public class FreeGemLadderTests
         for (int i = 0; i < steps.Length + 1; i++)
         {
             Assert.Equal(steps[i % steps.Length].ToString(), Ladder.curGemRewardText!.text);
-            game.Click(UiSteps.Find(Ladder, "Watch Ad Button"));
+            game.Click(TestHost.Find(Ladder, "Watch Ad Button"));
             game.WatchAd();
             Assert.True(UIManager.I!.canvasRewardGetPopup!.gameObject.activeSelf);
             Assert.Equal((i + 1) % steps.Length, SaveStore.Load(Ladder.WATCH_FREE_GEM_AD_AMOUNT, -1));
@@ -59,7 +59,7 @@ public class FreeGemLadderTests
         using var game = new GameSession().OpenWithAds();
         OpenFreeGems(game);
         long gems = Balance(CurrencyType.GEM);
-        game.Click(UiSteps.Find(Ladder, "Watch Ad Button"));
+        game.Click(TestHost.Find(Ladder, "Watch Ad Button"));
         game.WatchAd(complete: false);
         Assert.Equal((gems, 0), (Balance(CurrencyType.GEM), Ladder.curMilestoneIndex));
         Assert.False(SaveStore.KeyExists(Ladder.WATCH_FREE_GEM_AD_AMOUNT));
@@ -71,7 +71,7 @@ public class FreeGemLadderTests
     {
         using var game = new GameSession().OpenWithAds();
         OpenFreeGems(game);
-        game.Click(UiSteps.Find(Ladder, "Watch Ad Button"));
+        game.Click(TestHost.Find(Ladder, "Watch Ad Button"));
         game.WatchAd();
         game.Restart();
         game.OpenWithAds();
@@ -87,7 +87,7 @@ public class FreeGemLadderTests
         Assert.Equal(Authored.barGemProgressionFillAmount[^1], Ladder.barGemProgression!.fillAmount);
         long gems = Balance(CurrencyType.GEM);
 
-        game.Click(UiSteps.Find(Ladder, "Watch Ad Button"));
+        game.Click(TestHost.Find(Ladder, "Watch Ad Button"));
         game.WatchAd();
         Assert.Equal(gems + steps[0], Balance(CurrencyType.GEM));
         Assert.Equal(1, SaveStore.Load(Ladder.WATCH_FREE_GEM_AD_AMOUNT, -1));

@@ -1,21 +1,17 @@
 using Velmarch.Engine;
 using Velmarch.Engine.Audio;
-using Velmarch.Engine.UI;
 using Velmarch.Engine.Hosting;
 using Velmarch.Engine.Platform;
+using Velmarch.Engine.UI;
 
 namespace Velmarch.Game.Tests;
 
 /// <summary>
-/// A player's session on the headless host with the real scenes and content: a temporary save folder (kept across
-/// restarts of one session), a seeded random source, and steps that wait with a frame limit.
+/// A player's session with the real scenes and content, on the shared <see cref="TestHost"/> (temporary save folder
+/// kept across restarts, fake clock, seeded random source, waits with a frame limit): boot, start a run, steer, answer.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    const int DefaultFrameLimit = 60 * 30;
-
-    readonly string saveDir;
-    readonly bool ownsSaveDir;
     readonly int seed;
 
     /// <param name="tutorialsSeen">
@@ -24,21 +20,10 @@ public sealed class GameSession : IDisposable
     /// stops time in a test that is not about them. Tutorial tests pass false and meet a fresh save.
     /// </param>
     public GameSession(int seed = 7, string? saveDir = null, IRandomSource? random = null, double fixedDelta = 1.0 / 60.0,
-        DateTime? now = null, bool tutorialsSeen = true)
+        DateTime? now = null, Action<string>? beforeStart = null, bool tutorialsSeen = true)
     {
         this.seed = seed;
-        this.fixedDelta = fixedDelta;
-        ownsSaveDir = saveDir is null;
-        this.saveDir = saveDir ?? Path.Combine(Path.GetTempPath(), "velmarch-game-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(this.saveDir);
-        Clock = new FakeWallClock(now ?? new DateTime(2026, 3, 14, 10, 0, 0, DateTimeKind.Local));
-        Host = HeadlessHost.Create(new HostOptions
-        {
-            SaveDirectory = this.saveDir,
-            Random = random ?? new DefaultRandomSource(seed),
-            FixedDelta = fixedDelta,
-            Clock = Clock,
-        });
+        Test = new TestHost(seed, random, fixedDelta, saveDir, new FakeWallClock(now ?? TestHost.StartTime), beforeStart: beforeStart);
         if (tutorialsSeen) TutorialManager.SaveAsSeen(TutorialIds.Value);
     }
 
@@ -50,14 +35,15 @@ public sealed class GameSession : IDisposable
         return doc.RootElement.GetProperty("assets").EnumerateArray().Select(a => a.GetProperty("id").GetString()!).ToArray();
     });
 
-    readonly double fixedDelta;
+    /// <summary>The shared test support: the pointer in UI space, finding, waiting, the saved file.</summary>
+    public TestHost Test { get; }
 
-    public HeadlessHost Host { get; private set; }
+    public HeadlessHost Host => Test.Host;
 
     /// <summary>The wall clock of the running host; it moves only when a test moves it (see <see cref="Live"/>).</summary>
-    public FakeWallClock Clock { get; private set; }
+    public FakeWallClock Clock => Test.Clock;
 
-    public string SaveDirectory => saveDir;
+    public string SaveDirectory => Test.SaveDirectory;
 
     public QuizManager Quiz => QuizManager.I ?? throw new InvalidOperationException("No quiz is live.");
 
@@ -90,66 +76,25 @@ public sealed class GameSession : IDisposable
     public void Restart(DateTime? at = null) => Restart(null, at);
 
     /// <summary>The game closes and starts again on the same save folder; <paramref name="whileClosed"/> runs in between (a file edited while the game is away).</summary>
-    public void Restart(Action? whileClosed, DateTime? at = null)
-    {
-        Host.Quit();
-        Host.Dispose();
-        whileClosed?.Invoke();
-        StartHost(at);
-    }
+    public void Restart(Action? whileClosed, DateTime? at = null) =>
+        Test.Restart(new DefaultRandomSource(seed + 1), ClockAt(at), whileClosed);
 
     /// <summary>
     /// The process is killed: nothing more reaches the save folder than what the last frame flushed (no quit, no
     /// teardown); then the game starts again on the folder at <paramref name="at"/>.
     /// </summary>
-    public void Kill(DateTime at)
-    {
-        string file = Path.Combine(saveDir, "save.json");
-        byte[]? onDisk = File.Exists(file) ? File.ReadAllBytes(file) : null;
-        Host.Dispose();
-        if (onDisk is null) File.Delete(file);
-        else File.WriteAllBytes(file, onDisk);
-        StartHost(at);
-    }
+    public void Kill(DateTime at) => Test.Kill(new DefaultRandomSource(seed + 1), ClockAt(at));
 
-    void StartHost(DateTime? at)
-    {
-        Clock = new FakeWallClock(at ?? new DateTime(2026, 3, 14, 11, 0, 0, DateTimeKind.Local));
-        Host = HeadlessHost.Create(new HostOptions
-        {
-            SaveDirectory = saveDir,
-            Random = new DefaultRandomSource(seed + 1),
-            FixedDelta = fixedDelta,
-            Clock = Clock,
-        });
-    }
+    static FakeWallClock ClockAt(DateTime? at) => new(at ?? TestHost.StartTime.AddHours(1));
 
     /// <summary>Plays on for <paramref name="seconds"/> of real time, the wall clock moving with every frame.</summary>
-    public void Live(double seconds)
-    {
-        int frames = (int)Math.Ceiling(seconds / Host.FixedDelta - 1e-6);
-        for (int i = 0; i < frames; i++)
-        {
-            Clock.Advance(TimeSpan.FromSeconds(Host.FixedDelta));
-            Host.Step();
-        }
-    }
+    public void Live(double seconds) => Test.Live(seconds);
 
-    public void WaitUntil(Func<bool> condition, string what, int maxFrames = DefaultFrameLimit)
-    {
-        if (!Host.RunUntil(condition, maxFrames))
-            Assert.Fail($"Waited {maxFrames} frames for: {what}");
-    }
+    public void WaitUntil(Func<bool> condition, string what, int maxFrames = TestHost.DefaultFrameLimit) => Test.WaitUntil(condition, what, maxFrames);
 
-    public void Frames(int n) => Host.Step(n);
+    public void Frames(int n) => Test.Frames(n);
 
-    public void HoldFor(Key key, double seconds)
-    {
-        Host.Input.Hold(key);
-        Host.StepSeconds(seconds);
-        Host.Input.Release(key);
-        Host.Step();
-    }
+    public void HoldFor(Key key, double seconds) => Test.HoldFor(key, seconds);
 
     public int AnswerLane => Quiz.brainRotChoices.IndexOf(Quiz.curAnswer!);
 
@@ -212,27 +157,12 @@ public sealed class GameSession : IDisposable
             .SelectMany(g => g.GetComponentsInChildren<RectTransform>(includeInactive: true))
             .Single(c => c.name == name);
 
-    static Vector2 PointerPoint(RectTransform control)
-    {
-        var r = control.canvasRect;
-        return Screen.ToPointerPoint(new Vector2(r.x + r.width / 2f, r.y + r.height / 2f));
-    }
+    /// <summary>Clicks the middle of a control of the HUD or the pause screen with the pointer, as a player would.</summary>
+    public void Click(string control) => Test.Click(Control(control));
 
-    /// <summary>Clicks the middle of a control with the pointer, as a player would.</summary>
-    public void Click(string control)
-    {
-        Host.Input.Click(PointerPoint(Control(control)));
-        Frames(2);
-    }
+    public void PointerDown(string control) => Test.PointerDown(Control(control));
 
-    public void PointerDown(string control) => Host.Input.PointerDown(PointerPoint(Control(control)));
+    public void PointerUp(Vector2 canvasPoint) => Test.PointerUp(canvasPoint);
 
-    public void PointerUp(Vector2 canvasPoint) => Host.Input.PointerUp(Screen.ToPointerPoint(canvasPoint));
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        if (ownsSaveDir)
-            try { if (Directory.Exists(saveDir)) Directory.Delete(saveDir, true); } catch (IOException) { }
-    }
+    public void Dispose() => Test.Dispose();
 }

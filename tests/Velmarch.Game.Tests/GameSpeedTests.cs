@@ -11,7 +11,7 @@ public class GameSpeedTests
     static void ChooseSpeed(GameSession game, int factor)
     {
         game.Tap("Speed Toggle");
-        Assert.True(PlayerSteps.Shows("Speed Buttons"));
+        Assert.True(TestHost.Shows("Speed Buttons"));
         game.Tap($"Speed x{factor}");
     }
 
@@ -22,7 +22,7 @@ public class GameSpeedTests
 
         Assert.Equal((1f, "x1"), (Time.timeScale, SpeedLabel));
         Assert.Equal(GameSpeedType.SPEED1, SaveStore.Load("CUR_GAME_SPEED", GameSpeedType.SPEED3));
-        Assert.False(PlayerSteps.Shows("Speed Buttons"));
+        Assert.False(TestHost.Shows("Speed Buttons"));
     }
 
     [Theory]
@@ -36,7 +36,7 @@ public class GameSpeedTests
 
         ChooseSpeed(game, factor);
 
-        Assert.False(PlayerSteps.Shows("Speed Buttons"));
+        Assert.False(TestHost.Shows("Speed Buttons"));
         Assert.Equal(((float)factor, $"x{factor}"), (Time.timeScale, SpeedLabel));
         Assert.Equal(type, SaveStore.Load("CUR_GAME_SPEED", (GameSpeedType)99));
         double before = Time.timeAsDouble;
@@ -78,7 +78,7 @@ public class GameSpeedTests
     public void A_locked_speed_button_clicks_and_says_so_without_changing_the_speed()
     {
         using var game = new GameSession().StartRun();
-        var button = PlayerSteps.Find<GameSpeedButton>("Speed x3");
+        var button = TestHost.Find<GameSpeedButton>("Speed x3");
         button.unlockOnCheck = false;
         button.OnLocked();
         int clicks = 0;
@@ -92,7 +92,7 @@ public class GameSpeedTests
         Assert.True(toast.gameObject.activeInHierarchy);
         Assert.Equal("Masih locked", toast.text!.text);
         Assert.Equal((1f, "x1"), (Time.timeScale, SpeedLabel));
-        Assert.True(PlayerSteps.Shows("Speed Buttons"));
+        Assert.True(TestHost.Shows("Speed Buttons"));
     }
 
     [Theory]
@@ -101,7 +101,7 @@ public class GameSpeedTests
     public void Enabling_a_speed_button_unlocks_it_only_when_it_checks_on_enable(bool checkOnEnable, bool lockStays)
     {
         using var game = new GameSession().StartRun();
-        var button = PlayerSteps.Find<GameSpeedButton>("Speed x2");
+        var button = TestHost.Find<GameSpeedButton>("Speed x2");
         button.checkOnEnable = checkOnEnable;
         button.OnLocked();
 
@@ -109,5 +109,22 @@ public class GameSpeedTests
 
         Assert.Equal(lockStays, button.lockGo!.activeSelf);
         Assert.Equal(!lockStays, button.isUnlocked);
+    }
+
+    [Fact]
+    public void The_open_speed_panel_goes_away_with_the_HUD_when_the_game_is_paused()
+    {
+        using var game = new GameSession().StartRun();
+        game.Tap("Speed Toggle");
+        Assert.True(TestHost.Shows("Speed Buttons"));
+
+        game.Tap("Pause Button");
+
+        Assert.False(TestHost.Shows("HUD"));
+        Assert.False(TestHost.Shows("Speed Buttons"));
+        game.Tap("Resume");
+        Assert.True(TestHost.Shows("HUD"));
+        game.Tap("Speed Toggle");
+        Assert.True(TestHost.Shows("Speed Buttons"));
     }
 }

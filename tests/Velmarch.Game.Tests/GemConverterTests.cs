@@ -38,7 +38,7 @@ public class GemConverterTests
         long money = Balance(CurrencyType.MONEY), gems = Balance(CurrencyType.GEM);
         Assert.False(Wallet.CanBuy(CurrencyType.MONEY, money + 70));
         ui.WaitForPop();
-        var buy = UiSteps.Find(Converter, "Buy Button").GetComponent<Velmarch.Engine.UI.Button>()!;
+        var buy = TestHost.Find(Converter, "Buy Button").GetComponent<Velmarch.Engine.UI.Button>()!;
 
         buy.onClick.Invoke();
         buy.onClick.Invoke();
@@ -59,7 +59,7 @@ public class GemConverterTests
         Assert.False(Wallet.CanBuy(CurrencyType.MONEY, money + 500));
         ui.WaitForPop();
 
-        ui.Click(UiSteps.Find(Converter, "Buy Button"));
+        ui.Click(TestHost.Find(Converter, "Buy Button"));
         ui.WaitForPop();
 
         Assert.Equal((money, 3L), (Balance(CurrencyType.MONEY), Balance(CurrencyType.GEM)));
@@ -76,7 +76,7 @@ public class GemConverterTests
         long money = Balance(CurrencyType.MONEY), gems = Balance(CurrencyType.GEM);
         Wallet.OpenGemConverter(CurrencyType.MONEY, 30, "");
         ui.WaitForPop();
-        ui.Click(UiSteps.Find(Converter, "Close Button"));
+        ui.Click(TestHost.Find(Converter, "Close Button"));
         ui.WaitForPop();
         Converter.OnBuyConvert();
         Assert.False(Converter.gameObject.activeSelf);

@@ -6,7 +6,7 @@ namespace Velmarch.Game.Tests;
 /// <summary>The home screen's menu and currency bar, and the meta-screen frame the settings screen opens in.</summary>
 public class HomeScreenTests
 {
-    static HomeMenu Menu => PlayerSteps.Find<HomeMenu>("Canvas Opening");
+    static HomeMenu Menu => TestHost.Find<HomeMenu>("Canvas Opening");
 
     static PopUpMessage Message => UIManager.I!.popUpMessageCanvas!;
 
@@ -39,7 +39,7 @@ public class HomeScreenTests
         Assert.All(buttons, b => Assert.True(b.button!.gameObject.activeInHierarchy && b.button.transform.GetChild(0).GetComponentInChildren<Image>()!.sprite is not null));
         var left = HomeScreenBuilder.Left.Select(e => Menu[e.Item].GetComponent<RectTransform>()!.canvasRect).ToArray();
         var right = HomeScreenBuilder.Right.Select(e => Menu[e.Item].GetComponent<RectTransform>()!.canvasRect).ToArray();
-        var panel = PlayerSteps.Find<RectTransform>("Opening Panel").canvasRect;
+        var panel = TestHost.Find<RectTransform>("Opening Panel").canvasRect;
         // Each column stands clear of the name panel, top to bottom, inside the screen.
         Assert.All(left, r => Assert.True(r.xMax < panel.xMin && r.yMin >= 0f));
         Assert.All(right, r => Assert.True(r.xMin > panel.xMax && r.yMin >= 0f));
@@ -70,7 +70,7 @@ public class HomeScreenTests
         game.Tap("Missions Button");
         Assert.Equal(1, opened);
         Assert.False(Message.gameObject.activeInHierarchy);
-        Assert.True(PlayerSteps.Shows("Red Dot"));
+        Assert.True(TestHost.Shows("Red Dot"));
 
         Menu.SetRedDot(HomeMenuItem.Missions, false);
         Assert.False(Menu[HomeMenuItem.Missions].RedDotShows);
@@ -84,7 +84,7 @@ public class HomeScreenTests
         game.Host.Input.Type("Zed");
         game.Frames(1);
         game.Tap("Settings Button");
-        var screen = PlayerSteps.Find<MetaScreen>("Canvas Settings");
+        var screen = TestHost.Find<MetaScreen>("Canvas Settings");
         int opens = 0;
         screen.onOpen.AddListener(() => opens++);
         Menu[HomeMenuItem.Settings].OnClick();
@@ -99,9 +99,9 @@ public class HomeScreenTests
 
         game.Tap("Close Button");
         game.WaitClosed(screen);
-        Assert.True(PlayerSteps.Shows("Canvas Opening"));
-        Assert.Equal("Username: Zed", PlayerSteps.Find<Label>("Username").text);
-        Assert.False(PlayerSteps.Shows("HUD"));
+        Assert.True(TestHost.Shows("Canvas Opening"));
+        Assert.Equal("Username: Zed", TestHost.Find<Label>("Username").text);
+        Assert.False(TestHost.Shows("HUD"));
         Assert.Equal(1f, Time.timeScale);
         game.Tap("Gacha Button");
         Assert.True(Message.gameObject.activeInHierarchy);
@@ -120,7 +120,7 @@ public class HomeScreenTests
         game.Tap("Close Button");
         game.WaitClosed(screen);
 
-        Assert.True(PlayerSteps.Shows("Canvas Pause"));
+        Assert.True(TestHost.Shows("Canvas Pause"));
         Assert.Equal(0f, Time.timeScale);
     }
 }
@@ -142,7 +142,7 @@ public class MetaScreenFrameTests
         Assert.Equal(1f, screen.scroll!.verticalNormalizedPosition, 3);
 
         var area = screen.scroll.GetComponent<RectTransform>()!;
-        ui.Host.Input.PointerMove(UiHost.CentreOf(area));
+        ui.Test.PointerMove(area);
         ui.Host.Input.Scroll(new Vector2(0f, -3f));
         ui.Frames(2);
         Assert.True(screen.scroll.verticalNormalizedPosition < 0.99f, "the wheel scrolls the list");

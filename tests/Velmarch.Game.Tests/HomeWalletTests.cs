@@ -6,7 +6,7 @@ namespace Velmarch.Game.Tests;
 /// <summary>The home screen's currency bar on the wallet, and the Shop button, played as a player plays them.</summary>
 public class HomeWalletTests
 {
-    static HomeMenu Menu => PlayerSteps.Find<HomeMenu>("Canvas Opening");
+    static HomeMenu Menu => TestHost.Find<HomeMenu>("Canvas Opening");
 
     static CurrencyUI Widget(CurrencyType type) => Menu.Slot(type).GetComponent<CurrencyUI>()!;
 
@@ -46,7 +46,7 @@ public class HomeWalletTests
         game.Host.Input.Tap(Key.Escape);
         game.Host.StepSeconds(0.6);
         Assert.False(Opened(control));
-        Assert.True(PlayerSteps.Shows("Canvas Opening"));
+        Assert.True(TestHost.Shows("Canvas Opening"));
         Assert.Equal(balances, Wallet.allCurVals.Values.Select(v => v.amount));
         Assert.Equal(1f, Time.timeScale);
     }
@@ -82,7 +82,7 @@ public class HomeWalletTests
         game.Host.StepSeconds(0.5);
         game.Host.Audio.Clear();
 
-        game.Click(UiSteps.Find(Shop, "Watch Ad Button"));
+        game.Click(TestHost.Find(Shop, "Watch Ad Button"));
         game.WatchAd();
 
         Assert.Equal(1, game.Host.Audio.Events.Count(e => e.IsOneShot && ReferenceEquals(e.Clip, AudioManager.I!.claimRewardSfx)));
@@ -103,7 +103,7 @@ public class HomeWalletTests
         game.Tap("Money Plus");
         game.Host.StepSeconds(0.5);
 
-        game.Click(UiSteps.Find(Converter, "Buy Button"));
+        game.Click(TestHost.Find(Converter, "Buy Button"));
         game.Frames(3);
         Assert.True(Widget(CurrencyType.MONEY).IsCounting);
         Assert.InRange(Shown(CurrencyType.MONEY), money + 1, money + 999);

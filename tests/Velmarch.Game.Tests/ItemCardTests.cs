@@ -178,7 +178,7 @@ public class ItemCardTests
         god.Init(UiSteps.Character(RarityType.GOD));
         epic.Init(UiSteps.Character(RarityType.EPIC));
         ui.Frames(1);
-        Assert.True(UiSteps.Find(god, "Rim").GetComponent<Image>()!.enabled);
-        Assert.False(UiSteps.Find(epic, "Rim").GetComponent<Image>()!.enabled);
+        Assert.True(TestHost.Find(god, "Rim").GetComponent<Image>()!.enabled);
+        Assert.False(TestHost.Find(epic, "Rim").GetComponent<Image>()!.enabled);
     }
 }

@@ -13,22 +13,17 @@ namespace Velmarch.Game.Tests;
 /// </summary>
 public sealed class KitPlaygroundTests : IDisposable
 {
-    readonly string saveDir = Path.Combine(Path.GetTempPath(), "velmarch-kit-" + Guid.NewGuid().ToString("N"));
-    readonly HeadlessHost host;
+    readonly TestHost test = new(seed: 3);
+
+    HeadlessHost host => test.Host;
 
     public KitPlaygroundTests()
     {
-        Directory.CreateDirectory(saveDir);
-        host = HeadlessHost.Create(new HostOptions { SaveDirectory = saveDir, Random = new DefaultRandomSource(3) });
         GameBoot.StartKitPlayground(host);
         host.Step(2);
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        try { Directory.Delete(saveDir, true); } catch (IOException) { }
-    }
+    public void Dispose() => test.Dispose();
 
     static GameObject? Live(string name) =>
         SceneManager.GetActiveScene().GetRootGameObjects().FirstOrDefault(g => g.name == name && !g.IsPendingDestroy && !g.IsDestroyed);

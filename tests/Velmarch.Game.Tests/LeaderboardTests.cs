@@ -40,11 +40,11 @@ public class LeaderboardTests
     public void A_player_below_the_shown_ten_sees_the_board_with_the_true_rank_on_the_extra_row()
     {
         using var game = new GameSession().StartRun();
-        Assert.False(PlayerSteps.Shows("Canvas Leaderboard"));
+        Assert.False(TestHost.Shows("Canvas Leaderboard"));
 
         game.LoseTheRun();
 
-        Assert.True(PlayerSteps.Shows("Canvas Leaderboard"));
+        Assert.True(TestHost.Shows("Canvas Leaderboard"));
         Assert.Equal("0", Board.hiScoreText!.text);
         var rows = Enumerable.Range(0, 10).Select(i => Shown(Row(i))).ToArray();
         Assert.Equal(Enumerable.Range(1, 10).Select(i => i.ToString()), rows.Select(r => r.No));
@@ -105,11 +105,8 @@ public class LeaderboardTests
     /// <summary>A save whose generated players were written by hand or damaged: the list's JSON as it stands in the file.</summary>
     static GameSession WithSavedField(string listJson)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "velmarch-board-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "save.json"),
-            "{\"version\":1,\"entries\":{\"ALL_FAKE_PLAYERS\":{\"type\":\"list<FakePlayer>\",\"value\":" + listJson + "}}}");
-        return new GameSession(saveDir: dir);
+        return new GameSession(beforeStart: dir => File.WriteAllText(Path.Combine(dir, "save.json"),
+            "{\"version\":1,\"entries\":{\"ALL_FAKE_PLAYERS\":{\"type\":\"list<FakePlayer>\",\"value\":" + listJson + "}}}"));
     }
 
     public static TheoryData<string, string> DamagedFields => new()
@@ -149,7 +146,7 @@ public class LeaderboardTests
 
             game.LoseTheRun();
 
-            Assert.True(PlayerSteps.Shows("Canvas Leaderboard"));
+            Assert.True(TestHost.Shows("Canvas Leaderboard"));
             Assert.True(Row(0).gameObject.activeInHierarchy);
             Assert.DoesNotContain(game.Host.Log.Entries, e => e.Level == LogLevel.Error);
             game.Restart();

@@ -135,7 +135,7 @@ public class LockCanvasTests
         var z = row.position.Z;
         ui.Host.StepSeconds(0.5);
         Assert.Equal(z, row.position.Z);
-        ui.Click(UiSteps.Find(ui.Message, "Okay Button"));
+        ui.Click(TestHost.Find(ui.Message, "Okay Button"));
         ui.WaitForPop();
         Assert.Equal(1f, Time.timeScale);
         ui.Host.StepSeconds(0.2);

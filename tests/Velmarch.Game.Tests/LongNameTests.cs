@@ -18,7 +18,7 @@ public class LongNameTests
 
     static readonly string HugeName = string.Concat(Enumerable.Repeat("Wendelin🦊", 10_000)); // 100,000 characters
 
-    static InputField Field => PlayerSteps.Find<InputField>("Name Field");
+    static InputField Field => TestHost.Find<InputField>("Name Field");
 
     static void Paste(GameSession game, string text)
     {
@@ -71,7 +71,7 @@ public class LongNameTests
         game.StartRun();
         game.LoseTheRun();
 
-        var username = PlayerSteps.Find<Label>("Username");
+        var username = TestHost.Find<Label>("Username");
         var board = LeaderboardManager.I!;
         var row = board.top10UIHighscorePlayer.Concat([board.hiScorePlayerOutsideTop10!]).Single(r => r.gameObject.activeInHierarchy && r.IsHighlighted && r.nameText!.text == HugeName);
         foreach (var label in new[] { username, row.nameText! })
@@ -93,7 +93,7 @@ public class LongNameTests
         game.Restart();
         game.OpenGame();
         Assert.Equal(HugeName, game.Quiz.PlayerName); // the store keeps whatever string the save holds
-        Assert.EndsWith("…", Drawn(PlayerSteps.Find<Label>("Username")));
+        Assert.EndsWith("…", Drawn(TestHost.Find<Label>("Username")));
 
         // A blinking caret in the name field re-lays the screen every frame; the name above it is not measured again.
         measurer = new CountingMeasurer();
@@ -113,17 +113,17 @@ public class LongNameTests
         TextSettings.Measurer = measurer;
         Field.text = new string('m', 2_000); // set by code, past the typing limit
         game.Frames(2);
-        var box = PlayerSteps.Find<RectTransform>("Name Field").canvasRect;
+        var box = TestHost.Find<RectTransform>("Name Field").canvasRect;
 
         long before = measurer.Advances;
-        game.Host.Input.PointerDown(Screen.ToPointerPoint(new Vector2(box.xMin + 100f, box.center.Y)));
+        game.Test.PointerDown(new Vector2(box.xMin + 100f, box.center.Y));
         game.Frames(2);
         for (int i = 1; i <= 5; i++)
         {
-            game.Host.Input.PointerMove(Screen.ToPointerPoint(new Vector2(box.xMin + 100f + 40f * i, box.center.Y)));
+            game.Test.PointerMove(new Vector2(box.xMin + 100f + 40f * i, box.center.Y));
             game.Frames(1);
         }
-        game.Host.Input.PointerUp(Screen.ToPointerPoint(new Vector2(box.xMin + 300f, box.center.Y)));
+        game.Test.PointerUp(new Vector2(box.xMin + 300f, box.center.Y));
         game.Frames(2);
 
         Assert.True(Field.isFocused);

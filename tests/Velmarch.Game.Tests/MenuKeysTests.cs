@@ -31,7 +31,7 @@ public class MenuKeysTests
 
         Escape(game);
         game.WaitClosed(screen);
-        Assert.True(PlayerSteps.Shows("Canvas Opening"));
+        Assert.True(TestHost.Shows("Canvas Opening"));
         Assert.False(Reloading);
         Assert.Same(quiz, QuizManager.I);
     }
@@ -57,18 +57,18 @@ public class MenuKeysTests
         using var game = new GameSession().StartRun();
 
         Escape(game);
-        Assert.True(PlayerSteps.Shows("Canvas Pause"));
+        Assert.True(TestHost.Shows("Canvas Pause"));
         Assert.Equal(0f, Time.timeScale);
         Escape(game);
-        Assert.False(PlayerSteps.Shows("Canvas Pause"));
+        Assert.False(TestHost.Shows("Canvas Pause"));
         Assert.Equal(1f, Time.timeScale);
 
         game.Host.Input.Tap(Key.P);
         game.Frames(2);
-        Assert.True(PlayerSteps.Shows("Canvas Pause"));
+        Assert.True(TestHost.Shows("Canvas Pause"));
         game.Host.Input.Tap(Key.P);
         game.Frames(2);
-        Assert.False(PlayerSteps.Shows("Canvas Pause"));
+        Assert.False(TestHost.Shows("Canvas Pause"));
         Assert.False(Reloading);
         Assert.False(game.Quiz.isGameOver);
     }
@@ -86,9 +86,9 @@ public class MenuKeysTests
 
         Escape(game);
         game.WaitClosed(screen);
-        Assert.True(PlayerSteps.Shows("Canvas Pause"));
+        Assert.True(TestHost.Shows("Canvas Pause"));
         Escape(game);
-        Assert.False(PlayerSteps.Shows("Canvas Pause"));
+        Assert.False(TestHost.Shows("Canvas Pause"));
         Assert.Equal(1f, Time.timeScale);
     }
 
@@ -97,11 +97,11 @@ public class MenuKeysTests
     {
         using var game = new GameSession().StartRun();
         game.Tap("Speed Toggle");
-        Assert.True(PlayerSteps.Shows("Speed Buttons"));
+        Assert.True(TestHost.Shows("Speed Buttons"));
 
         Escape(game);
-        Assert.False(PlayerSteps.Shows("Speed Buttons"));
-        Assert.False(PlayerSteps.Shows("Canvas Pause"));
+        Assert.False(TestHost.Shows("Speed Buttons"));
+        Assert.False(TestHost.Shows("Canvas Pause"));
     }
 
     [Fact]
@@ -110,16 +110,16 @@ public class MenuKeysTests
         using var game = new GameSession().StartRun();
         game.LoseTheRun();
         game.CloseTheInterstitial();
-        Assert.True(PlayerSteps.Shows("Canvas Leaderboard"));
+        Assert.True(TestHost.Shows("Canvas Leaderboard"));
         var quiz = game.Quiz;
 
         Escape(game);
-        Assert.True(PlayerSteps.Shows("Canvas Opening"));
-        Assert.False(PlayerSteps.Shows("Canvas Leaderboard"));
+        Assert.True(TestHost.Shows("Canvas Opening"));
+        Assert.False(TestHost.Shows("Canvas Leaderboard"));
         Assert.False(Reloading);
 
         Escape(game);
-        game.WaitUntil(() => QuizManager.I is { } q && !ReferenceEquals(q, quiz) && PlayerSteps.Shows("Canvas Opening"),
+        game.WaitUntil(() => QuizManager.I is { } q && !ReferenceEquals(q, quiz) && TestHost.Shows("Canvas Opening"),
             "the gameplay scene is back on the home screen");
     }
 }

@@ -7,16 +7,9 @@ namespace Velmarch.Game.Tests;
 
 public class OpeningCanvasTests
 {
-    static Label UsernameLabel => PlayerSteps.Find<Label>("Username");
+    static Label UsernameLabel => TestHost.Find<Label>("Username");
 
-    static void TypeName(GameSession game, string name)
-    {
-        game.Tap("Name Field");
-        game.Host.Input.Type(name);
-        game.Frames(1);
-        game.Host.Input.Tap(Key.Enter);
-        game.Frames(2);
-    }
+    static void TypeName(GameSession game, string name) => game.Test.TypeInto(TestHost.Find<InputField>("Name Field"), name);
 
     [Fact]
     public void Without_a_saved_name_the_opening_screen_shows_YOU_and_no_run_has_started()
@@ -24,8 +17,8 @@ public class OpeningCanvasTests
         using var game = new GameSession().OpenGame();
 
         Assert.Equal("Username: YOU", UsernameLabel.parsedText);
-        Assert.True(PlayerSteps.Shows("Play"));
-        Assert.False(PlayerSteps.Shows("HUD"));
+        Assert.True(TestHost.Shows("Play"));
+        Assert.False(TestHost.Shows("HUD"));
         Assert.Null(game.Quiz.curQuizGroup);
         game.Frames(600);
         Assert.Null(game.Quiz.curQuizGroup);
@@ -73,8 +66,8 @@ public class OpeningCanvasTests
 
         game.Tap("Play");
 
-        Assert.False(PlayerSteps.Shows("Canvas Opening"));
-        Assert.True(PlayerSteps.Shows("HUD"));
+        Assert.False(TestHost.Shows("Canvas Opening"));
+        Assert.True(TestHost.Shows("HUD"));
         Assert.NotNull(game.Quiz.curQuizGroup);
         Assert.False(game.Runner.isDead);
         game.AnswerRightly();
@@ -106,18 +99,18 @@ public class OpeningCanvasTests
         game.CloseTheInterstitial();
 
         game.Tap("Play Again");
-        Assert.False(PlayerSteps.Shows("Canvas Leaderboard"));
+        Assert.False(TestHost.Shows("Canvas Leaderboard"));
         Assert.False(game.Quiz.isGameOver);
         Assert.NotNull(game.Quiz.curQuizGroup);
-        Assert.True(PlayerSteps.Shows("HUD"));
+        Assert.True(TestHost.Shows("HUD"));
         Assert.Equal(3, game.Quiz.Health);
 
         game.LoseTheRun();
         game.CloseTheInterstitial();
         game.Tap("Home");
-        Assert.False(PlayerSteps.Shows("Canvas Leaderboard"));
-        Assert.True(PlayerSteps.Shows("Canvas Opening"));
-        Assert.False(PlayerSteps.Shows("HUD"));
+        Assert.False(TestHost.Shows("Canvas Leaderboard"));
+        Assert.True(TestHost.Shows("Canvas Opening"));
+        Assert.False(TestHost.Shows("HUD"));
         Assert.Null(game.Quiz.curQuizGroup);
 
         game.Tap("Play");
@@ -134,8 +127,8 @@ public class OpeningCanvasTests
         game.Quiz.canvasPause!.GetComponentsInChildren<Velmarch.Engine.UI.Button>(true).First(c => c.gameObject.name == "Home").onClick.Invoke();
         game.Frames(1);
 
-        Assert.True(PlayerSteps.Shows("Canvas Opening"));
-        Assert.False(PlayerSteps.Shows("HUD"));
+        Assert.True(TestHost.Shows("Canvas Opening"));
+        Assert.False(TestHost.Shows("HUD"));
         Assert.Equal(1f, Time.timeScale);
     }
 

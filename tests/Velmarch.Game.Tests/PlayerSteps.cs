@@ -4,43 +4,31 @@ using Velmarch.Engine.UI;
 
 namespace Velmarch.Game.Tests;
 
-/// <summary>A player's taps and looks on the real screens: find a control by its object's name, click its centre.</summary>
+/// <summary>A player's taps on the real screens: a control found by its object's name, clicked in its middle.</summary>
 public static class PlayerSteps
 {
-    /// <summary>The control of that name, one on screen first (the pause screen and the board both have a Home).</summary>
-    public static T Find<T>(string objectName) where T : Component =>
-        FindAll<T>().Where(c => c.gameObject.name == objectName).OrderByDescending(c => c.gameObject.activeInHierarchy).FirstOrDefault()
-        ?? throw new InvalidOperationException($"No {typeof(T).Name} on an object named '{objectName}'.");
-
-    static IEnumerable<T> FindAll<T>() where T : Component =>
-        SceneManager.LoadedScenes.SelectMany(s => s.GetRootGameObjects()).SelectMany(g => g.GetComponentsInChildren<T>(true));
-
-    public static bool Shows(string objectName) => Find<Transform>(objectName).gameObject.activeInHierarchy;
-
     /// <summary>Taps the control named <paramref name="objectName"/> where it stands on screen.</summary>
     public static void Tap(this GameSession game, string objectName)
     {
-        var rect = Find<RectTransform>(objectName);
+        var rect = TestHost.Find<RectTransform>(objectName);
         Assert.True(rect.gameObject.activeInHierarchy, $"'{objectName}' is not on screen");
-        game.Host.Input.Click(Screen.ToPointerPoint(rect.canvasRect.center));
-        game.Frames(2);
+        game.Test.Click(rect);
     }
 
     /// <summary>Taps a control at <paramref name="fraction"/> of its width from its left edge (a slider's track), at mid height.</summary>
     public static void TapAlong(this GameSession game, string objectName, float fraction)
     {
-        var rect = Find<RectTransform>(objectName);
+        var rect = TestHost.Find<RectTransform>(objectName);
         Assert.True(rect.gameObject.activeInHierarchy, $"'{objectName}' is not on screen");
         var r = rect.canvasRect;
-        game.Host.Input.Click(Screen.ToPointerPoint(new Vector2(r.xMin + r.width * fraction, r.center.Y)));
-        game.Frames(2);
+        game.Test.ClickAt(new Vector2(r.xMin + r.width * fraction, r.center.Y));
     }
 
     /// <summary>Waits until the meta screen named <paramref name="objectName"/> has risen and takes clicks.</summary>
     public static MetaScreen OpenScreen(this GameSession game, string button, string objectName)
     {
         game.Tap(button);
-        var screen = Find<MetaScreen>(objectName);
+        var screen = TestHost.Find<MetaScreen>(objectName);
         game.WaitUntil(() => screen.gameObject.activeInHierarchy && !screen.IsMoving, $"{objectName} has opened");
         return screen;
     }
@@ -60,14 +48,14 @@ public static class PlayerSteps
     /// <summary>Back to the home screen: from a run through the pause screen's Home, from the board by its Home.</summary>
     public static void GoHome(this GameSession game)
     {
-        if (Shows("Canvas Opening")) return;
-        if (Shows("Canvas Leaderboard")) game.Tap("Home");
+        if (TestHost.Shows("Canvas Opening")) return;
+        if (TestHost.Shows("Canvas Leaderboard")) game.Tap("Home");
         else
         {
-            if (!Shows("Canvas Pause")) game.Tap("Pause Button");
+            if (!TestHost.Shows("Canvas Pause")) game.Tap("Pause Button");
             game.Tap("Home");
         }
-        game.WaitUntil(() => Shows("Canvas Opening"), "the home screen shows");
+        game.WaitUntil(() => TestHost.Shows("Canvas Opening"), "the home screen shows");
     }
 
     /// <summary>Loses every life on wrong lanes.</summary>

@@ -31,7 +31,7 @@ public class RewardAndDetailPopupTests
         Assert.Equal(1, ui.Played(ui.Audio.claimRewardSfx));
         Assert.True(ui.Played(ui.Audio.openPopUpSfx) >= 1);
 
-        ui.Click(UiSteps.Find(ui.Ui.canvasRewardGetPopup, "Close Button"));
+        ui.Click(TestHost.Find(ui.Ui.canvasRewardGetPopup, "Close Button"));
         ui.WaitForPop();
         Assert.False(ui.Ui.canvasRewardGetPopup.gameObject.activeSelf);
         Assert.Equal(1f, Time.timeScale);
@@ -75,7 +75,7 @@ public class RewardAndDetailPopupTests
         Assert.Same(legend, detail.itemSo);
         ui.WaitForPop();
 
-        ui.Click(UiSteps.Find(detail, "Close Button"));
+        ui.Click(TestHost.Find(detail, "Close Button"));
         ui.WaitForPop();
         Assert.False(detail.gameObject.activeSelf);
         Assert.True(ui.Ui.canvasRewardGetPopup!.gameObject.activeSelf);
@@ -155,7 +155,7 @@ public class RewardAndDetailPopupTests
         button.onClick.AddListener(() => taps++);
         ui.Ui.ShowPopUpAutoDissapear("Hello");
         ui.Frames(10);
-        ui.Click(UiSteps.Find(ui.Ui.canvasPopupAutoDissapear!, "Toast"));
+        ui.Click(TestHost.Find(ui.Ui.canvasPopupAutoDissapear!, "Toast"));
         Assert.Equal(1, taps);
     }
 }

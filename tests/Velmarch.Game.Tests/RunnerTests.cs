@@ -1,3 +1,4 @@
+using Velmarch.Engine.UI;
 using Velmarch.Engine;
 using Velmarch.Engine.Physics;
 
@@ -66,5 +67,27 @@ public class RunnerTests
         Assert.Equal(answerLane, laneAtAnswer);
         Assert.Equal((1L, 2), (quiz.Score, quiz.ScoreMultiplier));
         Assert.NotSame(row, quiz.curQuizGroup);
+    }
+
+    [Fact]
+    public void A_hold_button_held_down_as_the_run_ends_does_not_steer_the_next_run()
+    {
+        using var game = new GameSession().StartRun();
+        game.AnswerWrongly();
+        game.AnswerWrongly();
+        while (game.AnswerLane == 3) game.AnswerRightly();
+
+        // The last row arrives with the right button held; the board covers the HUD and the mouse is let go over it.
+        game.PointerDown("Hold Right");
+        game.WaitUntil(() => game.Quiz.isGameOver, "the run ends");
+        game.PointerUp(new Vector2(960f, 540f));
+        game.CloseTheInterstitial();
+        game.Tap("Play Again");
+        game.Host.StepSeconds(0.5);
+
+        float x = game.Runner.transform.position.X;
+        game.Host.StepSeconds(0.5);
+        Assert.False(game.Runner.isRightPressed, "the runner still steers right");
+        Assert.Equal(x, game.Runner.transform.position.X);
     }
 }

@@ -59,7 +59,7 @@ public class SavesAndScenesTests
         });
 
         game.Host.Input.Tap(Key.Escape);
-        game.WaitUntil(() => QuizManager.I is not null && !ReferenceEquals(QuizManager.I, oldQuiz) && PlayerSteps.Shows("Canvas Opening"),
+        game.WaitUntil(() => QuizManager.I is not null && !ReferenceEquals(QuizManager.I, oldQuiz) && TestHost.Shows("Canvas Opening"),
             "the gameplay scene is back on the opening screen");
         game.Frames(1);
         game.Tap("Play");
@@ -88,7 +88,7 @@ public class SavesAndScenesTests
         game.Tap("Home");
 
         game.Host.Input.Tap(Key.Escape);
-        game.WaitUntil(() => QuizManager.I is { } q && !ReferenceEquals(q, oldQuiz) && PlayerSteps.Shows("Canvas Opening"),
+        game.WaitUntil(() => QuizManager.I is { } q && !ReferenceEquals(q, oldQuiz) && TestHost.Shows("Canvas Opening"),
             "the gameplay scene is back on the opening screen");
         game.Frames(2);
         Assert.Equal(1f, Time.timeScale); // the speed chosen before is applied again, which ends the pause
@@ -114,7 +114,7 @@ public class SavesAndScenesTests
         MySceneManager.I!.RestartScene();
         MySceneManager.I.RestartScene();
         Assert.Equal(1, saves);
-        game.WaitUntil(() => QuizManager.I is { } q && !ReferenceEquals(q, oldQuiz) && PlayerSteps.Shows("Canvas Opening"),
+        game.WaitUntil(() => QuizManager.I is { } q && !ReferenceEquals(q, oldQuiz) && TestHost.Shows("Canvas Opening"),
             "the gameplay scene is back on the opening screen");
 
         Assert.Equal(musicStarts + 1, game.Sounds("Music").Length);

@@ -11,16 +11,16 @@ public class ScreenLayoutTests
     static Rect On(string objectName)
     {
         UiSystem.EnsureLayout();
-        return PlayerSteps.Find<RectTransform>(objectName).canvasRect;
+        return TestHost.Find<RectTransform>(objectName).canvasRect;
     }
 
-    static bool HudShows => PlayerSteps.Shows("HUD");
+    static bool HudShows => TestHost.Shows("HUD");
 
     static GameSession LostRun()
     {
         var game = new GameSession().StartRun();
         game.LoseTheRun();
-        game.WaitUntil(() => PlayerSteps.Shows("Play Again"), "the board shows");
+        game.WaitUntil(() => TestHost.Shows("Play Again"), "the board shows");
         return game;
     }
 
@@ -51,7 +51,7 @@ public class ScreenLayoutTests
         Assert.True(badge.yMin > Screen.ReferenceHeight * 0.7f, "the multiplier is at the top");
         Assert.Equal("x1", game.Quiz.scoreMultiplierText!.text);
         Assert.True(badge.Contains(On("Multiplier").center));
-        Assert.Equal("Multiplier", PlayerSteps.Find<Label>("Multiplier Caption").text);
+        Assert.Equal("Multiplier", TestHost.Find<Label>("Multiplier Caption").text);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class ScreenLayoutTests
         Assert.False(toggle.Overlaps(On("Hearts")));
         Assert.False(toggle.Overlaps(On("Pause Button")));
         Assert.True(toggle.Contains(On(CanvasGameSpeed.I!.curSpeedText!.gameObject.name).center));
-        Assert.Equal("Speed", UiKit.ButtonLabel(PlayerSteps.Find<Button>("Speed Toggle"))!.text);
+        Assert.Equal("Speed", UiKit.ButtonLabel(TestHost.Find<Button>("Speed Toggle"))!.text);
         Assert.Equal("x1", CanvasGameSpeed.I!.curSpeedText!.text);
         Assert.False(On("Speed Buttons").Overlaps(On("Multiplier Badge")));
     }
@@ -103,13 +103,13 @@ public class ScreenLayoutTests
 
         game.Tap("Home");
         game.Frames(3);
-        Assert.True(PlayerSteps.Shows("Canvas Opening"));
+        Assert.True(TestHost.Shows("Canvas Opening"));
         Assert.False(HudShows);
 
         game.Tap("Play");
         game.Frames(3);
         Assert.True(HudShows);
-        Assert.False(PlayerSteps.Shows("Canvas Opening"));
+        Assert.False(TestHost.Shows("Canvas Opening"));
     }
 
     [Theory]
@@ -122,17 +122,17 @@ public class ScreenLayoutTests
         // The language the player chose on the settings screen, kept from an earlier session.
         Velmarch.Engine.Save.SaveStore.Save("LANGUAGE_SETTING", LocalizationSettings.GetLocale(code)!.Index);
         game.OpenGame();
-        Assert.Equal(play, UiKit.ButtonLabel(PlayerSteps.Find<Button>("Play"))!.text);
-        Assert.StartsWith("Username: ", PlayerSteps.Find<Label>("Username").text);
+        Assert.Equal(play, UiKit.ButtonLabel(TestHost.Find<Button>("Play"))!.text);
+        Assert.StartsWith("Username: ", TestHost.Find<Label>("Username").text);
 
         game.Tap("Play");
         game.WaitUntil(() => game.Quiz.curQuizGroup is not null, "the first row appears");
-        Assert.Equal(speed, UiKit.ButtonLabel(PlayerSteps.Find<Button>("Speed Toggle"))!.text);
+        Assert.Equal(speed, UiKit.ButtonLabel(TestHost.Find<Button>("Speed Toggle"))!.text);
         Assert.Equal("x1", CanvasGameSpeed.I!.curSpeedText!.text);
 
         game.Tap("Pause Button");
-        Assert.Equal(resume, UiKit.ButtonLabel(PlayerSteps.Find<Button>("Resume"))!.text);
-        Assert.Equal(paused, PlayerSteps.Find<Label>("Pause Title").text);
+        Assert.Equal(resume, UiKit.ButtonLabel(TestHost.Find<Button>("Resume"))!.text);
+        Assert.Equal(paused, TestHost.Find<Label>("Pause Title").text);
     }
 
     [Fact]
@@ -142,6 +142,6 @@ public class ScreenLayoutTests
         LocalizationSettings.SelectedLocale = LocalizationSettings.GetLocale("id")!;
         game.Frames(1);
 
-        Assert.Equal("Main", UiKit.ButtonLabel(PlayerSteps.Find<Button>("Play"))!.text);
+        Assert.Equal("Main", UiKit.ButtonLabel(TestHost.Find<Button>("Play"))!.text);
     }
 }

@@ -2,45 +2,33 @@ using System.Text.Json;
 using Velmarch.Engine;
 using Velmarch.Engine.Hosting;
 using Velmarch.Engine.Platform;
-using Velmarch.Engine.Save;
 
 namespace Velmarch.Game.Tests;
 
 /// <summary>
-/// A headless host with a fake clock, a scripted random source and a temporary save folder, for the core
-/// services tested on their own (without booting the whole game).
+/// A test host with a fake clock, a scripted random source and a temporary save folder, for the core services tested
+/// on their own (without booting the whole game).
 /// </summary>
 public abstract class ServicesFixture : IDisposable
 {
-    protected readonly string SaveDir = Path.Combine(Path.GetTempPath(), "velmarch-services-" + Guid.NewGuid().ToString("N"));
     protected readonly ScriptedRandomSource Random = new();
-    protected readonly FakeWallClock Clock = new(new DateTime(2026, 3, 14, 10, 0, 0, DateTimeKind.Local));
+    protected readonly FakeWallClock Clock = new(TestHost.StartTime);
 
-    protected ServicesFixture()
-    {
-        Directory.CreateDirectory(SaveDir);
-        Host = HeadlessHost.Create(new HostOptions { SaveDirectory = SaveDir, Random = Random, Clock = Clock });
-    }
+    protected ServicesFixture() => Test = new TestHost(random: Random, clock: Clock);
 
-    protected HeadlessHost Host { get; private set; }
+    protected TestHost Test { get; }
 
-    protected string SaveFilePath => Path.Combine(SaveDir, "save.json");
+    protected HeadlessHost Host => Test.Host;
+
+    protected string SaveDir => Test.SaveDirectory;
+
+    protected string SaveFilePath => Test.SaveFilePath;
 
     /// <summary>The game closes and starts again on the same save folder.</summary>
-    protected void Restart()
-    {
-        Host.Quit();
-        Host.Dispose();
-        Host = HeadlessHost.Create(new HostOptions { SaveDirectory = SaveDir, Random = Random, Clock = Clock });
-    }
+    protected void Restart() => Test.Restart(Random, Clock);
 
     /// <summary>The saved JSON value under <paramref name="key"/>, as the file on disk holds it.</summary>
-    protected JsonElement SavedValue(string key)
-    {
-        SaveStore.File!.Flush();
-        using var doc = JsonDocument.Parse(File.ReadAllText(SaveFilePath));
-        return doc.RootElement.GetProperty("entries").GetProperty(key).GetProperty("value").Clone();
-    }
+    protected JsonElement SavedValue(string key) => Test.SavedValue(key);
 
     protected static GameObject Make<T>(out T component, string name = "Probe") where T : Component, new()
     {
@@ -53,8 +41,7 @@ public abstract class ServicesFixture : IDisposable
 
     public virtual void Dispose()
     {
-        Host.Dispose();
-        try { Directory.Delete(SaveDir, true); } catch (IOException) { }
+        Test.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -20,7 +20,7 @@ public class SettingsTests
 
     static MetaScreen OpenSettings(GameSession game) => game.OpenScreen("Settings Button", "Canvas Settings");
 
-    static string ButtonText(string objectName) => UiKit.ButtonLabel(PlayerSteps.Find<Button>(objectName))!.text;
+    static string ButtonText(string objectName) => UiKit.ButtonLabel(TestHost.Find<Button>(objectName))!.text;
 
     [Fact]
     public void A_first_launch_applies_the_defaults_and_keeps_the_requested_preset_and_the_language()
@@ -72,10 +72,10 @@ public class SettingsTests
     {
         using var game = new GameSession().OpenGame();
         var screen = OpenSettings(game);
-        var mute = PlayerSteps.Find<Transform>("Mute");
+        var mute = TestHost.Find<Transform>("Mute");
         game.TapAlong("Music Slider", 0f);
         Assert.Equal(SettingManager.MinVolume, Mixer(AudioMixer.MusicParameter));
-        Assert.True(PlayerSteps.Find<AudioSetting>("Canvas Settings").musicMuteGo!.activeSelf);
+        Assert.True(TestHost.Find<AudioSetting>("Canvas Settings").musicMuteGo!.activeSelf);
         game.TapAlong("Effects Slider", 0.75f);
         Assert.Equal(-20f, Mixer(AudioMixer.EffectsParameter), 0.5f);
         game.TapAlong("Camera Sensitivity Slider", 0.999f);
@@ -104,13 +104,13 @@ public class SettingsTests
 
         // Opened again, the screen shows what is kept.
         OpenSettings(game);
-        Assert.Equal(SettingManager.MinVolume, PlayerSteps.Find<Slider>("Music Slider").value);
-        Assert.Equal(SettingManager.MaxCamSensitivity, PlayerSteps.Find<Slider>("Camera Sensitivity Slider").value, 0.01f);
+        Assert.Equal(SettingManager.MinVolume, TestHost.Find<Slider>("Music Slider").value);
+        Assert.Equal(SettingManager.MaxCamSensitivity, TestHost.Find<Slider>("Camera Sensitivity Slider").value, 0.01f);
         Assert.True(mute.IsDestroyed);
-        Assert.True(PlayerSteps.Find<AudioSetting>("Canvas Settings").musicMuteGo!.activeSelf);
-        Assert.Equal((1, 0, 0), (PlayerSteps.Find<ChoiceRow>("Language Choice").chosen, PlayerSteps.Find<ChoiceRow>("Graphics Choice").chosen,
-            PlayerSteps.Find<ChoiceRow>("Controls Choice").chosen));
-        Assert.Equal("0", PlayerSteps.Find<Label>("Value").text);
+        Assert.True(TestHost.Find<AudioSetting>("Canvas Settings").musicMuteGo!.activeSelf);
+        Assert.Equal((1, 0, 0), (TestHost.Find<ChoiceRow>("Language Choice").chosen, TestHost.Find<ChoiceRow>("Graphics Choice").chosen,
+            TestHost.Find<ChoiceRow>("Controls Choice").chosen));
+        Assert.Equal("0", TestHost.Find<Label>("Value").text);
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public class SettingsTests
             Assert.Equal(indonesian, b.label!.text);
         });
         Assert.Equal("Pengaturan", screen.titleText!.text);
-        Assert.Equal("Toko", PlayerSteps.Find<HomeMenuButton>("Menu Shop").caption!.text);
+        Assert.Equal("Toko", TestHost.Find<HomeMenuButton>("Menu Shop").caption!.text);
         Assert.Equal("Rendah", ButtonText("Graphics Choice Low"));
         Assert.Equal("Joystik", ButtonText("Controls Choice Joystick"));
     }
@@ -161,7 +161,7 @@ public class SettingsTests
                 Assert.Equal((0, "en"), (Settings.curLanguageIndex, LocalizationSettings.SelectedLocale.Code));
                 Assert.Equal(5, SaveStore.Load("LANGUAGE_SETTING", 0));
                 OpenSettings(game);
-                Assert.Equal(0, PlayerSteps.Find<ChoiceRow>("Language Choice").chosen);
+                Assert.Equal(0, TestHost.Find<ChoiceRow>("Language Choice").chosen);
                 break;
             case "preset":
                 Assert.Contains(warnings, w => w.Contains("graphics preset 9 is unknown", StringComparison.Ordinal));

@@ -54,7 +54,7 @@ public class ShopTests
         Assert.True(message.gameObject.activeSelf);
         Assert.Equal(UIManager.ComingSoonText, message.message!.text);
         game.Host.StepSeconds(0.5);
-        game.Click(UiSteps.Find(message, "Okay Button"));
+        game.Click(TestHost.Find(message, "Okay Button"));
         game.Host.StepSeconds(0.5);
 
         game.Click(Under(Shop, "Close Button"));

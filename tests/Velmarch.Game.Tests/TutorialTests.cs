@@ -70,7 +70,7 @@ public class TutorialTests
         Assert.False(SaveStore.Load("FIRST_TIME_PLAYING", true));
         Assert.Equal(0f, Time.timeScale);
         Assert.Equal("Pg. 1/5", PageText);
-        Assert.False(PlayerSteps.Shows("Tutorial Close"));
+        Assert.False(TestHost.Shows("Tutorial Close"));
 
         ReadAllAndClose(game);
         Assert.Equal(1f, Time.timeScale);
@@ -100,7 +100,7 @@ public class TutorialTests
         Assert.False(FocusShows);
         game.GoHome();
         game.Host.Input.Tap(Key.Escape);
-        game.WaitUntil(() => MySceneManager.I is { IsRestarting: false } && PlayerSteps.Shows("Canvas Opening"), "the gameplay scene reloads");
+        game.WaitUntil(() => MySceneManager.I is { IsRestarting: false } && TestHost.Shows("Canvas Opening"), "the gameplay scene reloads");
         game.Host.StepSeconds(1.0);
         Assert.False(PopupShows);
 
@@ -150,7 +150,7 @@ public class TutorialTests
             game.Tap("How to play Button");
             Assert.True(PopupShows);
             Assert.Equal("Pg. 1/5", PageText);
-            Assert.False(PlayerSteps.Shows("Tutorial Close"));
+            Assert.False(TestHost.Shows("Tutorial Close"));
             ReadAllAndClose(game);
         }
         Assert.False(TutorialManager.I!.GetTutorialData(HowToPlay)!.isCompleted);
@@ -183,7 +183,7 @@ public class TutorialTests
         WaitForPopIn(game);
         foreach (char press in presses) game.Tap(press == '>' ? "Tutorial Next" : "Tutorial Prev");
         Assert.Equal(page, PageText);
-        Assert.Equal(closeShows, PlayerSteps.Shows("Tutorial Close"));
+        Assert.Equal(closeShows, TestHost.Shows("Tutorial Close"));
         int index = int.Parse(page[4..page.IndexOf('/')]) - 1;
         var shown = Popup.curTutorSo!.tutorialDatas[index];
         Assert.Equal(shown.tutorTitleText.StringText, Popup.tutorTitleText!.text);
@@ -222,7 +222,7 @@ public class TutorialTests
         game.Frames(2);
         Assert.Null(Focus);
         Assert.True(Saved()[RunQuestion]);
-        Assert.False(PlayerSteps.Shows("Canvas Pause"));
+        Assert.False(TestHost.Shows("Canvas Pause"));
         Assert.Equal(1f, Time.timeScale);
     }
 
@@ -258,7 +258,7 @@ public class TutorialTests
 
         // The frame lies around the question, which the shade leaves lit.
         UiSystem.EnsureLayout();
-        var question = PlayerSteps.Find<RectTransform>("Question").canvasRect;
+        var question = TestHost.Find<RectTransform>("Question").canvasRect;
         var frame = focus.focusRectT.canvasRect;
         Assert.True(frame.xMin < question.xMin && frame.xMax > question.xMax && frame.yMin < question.yMin && frame.yMax > question.yMax,
             $"frame {frame} around the question {question}");

@@ -5,8 +5,8 @@ namespace Velmarch.Game.Tests;
 
 public class UiManagerTests
 {
-    static RectTransform Okay(UiSteps ui) => UiSteps.Find(ui.Message, "Okay Button");
-    static RectTransform No(UiSteps ui) => UiSteps.Find(ui.Message, "No Button");
+    static RectTransform Okay(UiSteps ui) => TestHost.Find(ui.Message, "Okay Button");
+    static RectTransform No(UiSteps ui) => TestHost.Find(ui.Message, "No Button");
 
     [Fact]
     public void Okay_runs_the_stored_action_once_then_the_popup_pops_out_and_the_game_runs_again()
@@ -188,7 +188,7 @@ public class UiManagerTests
         ui.Ui.PopupMessage("Tanpa suara");
         ui.WaitForPop();
         Assert.True(ui.Message.gameObject.activeSelf);
-        Assert.Equal(Vector3.One, UiSteps.Find(ui.Message, "Panel").transform.localScale);
+        Assert.Equal(Vector3.One, TestHost.Find(ui.Message, "Panel").transform.localScale);
     }
 
     [Fact]

@@ -34,34 +34,19 @@ public sealed class UiSteps : IDisposable
 
     public void Frames(int n = 1) => Host.Step(n);
 
-    /// <summary>Clicks the middle of <paramref name="rect"/> on the canvas, and lets the click land.</summary>
-    public void Click(RectTransform rect)
-    {
-        UiSystem.EnsureLayout();
-        Host.Input.Click(Screen.ToPointerPoint(rect.canvasRect.center));
-        Host.Step(2);
-    }
-
-    public void Click(Component control) => Click(control.gameObject.GetComponent<RectTransform>()!);
-
-    /// <summary>The first object called <paramref name="name"/> under <paramref name="root"/> (itself included).</summary>
-    public static RectTransform Find(Component root, string name)
-    {
-        foreach (var rt in root.gameObject.GetComponentsInChildren<RectTransform>(true))
-            if (rt.gameObject.name == name) return rt;
-        throw new InvalidOperationException($"No '{name}' under '{root.gameObject.name}'.");
-    }
+    /// <summary>Clicks the middle of a control on the canvas, and lets the click land.</summary>
+    public void Click(Component control) => Game.Test.Click(control);
 
     public void PointerTo(RectTransform rect)
     {
-        UiSystem.EnsureLayout();
-        Host.Input.PointerMove(Screen.ToPointerPoint(rect.canvasRect.center));
+        Game.Test.PointerMove(rect);
         Host.Step(2);
     }
 
+    /// <summary>The pointer to the top-left corner, away from every control.</summary>
     public void PointerAway()
     {
-        Host.Input.PointerMove(new Vector2(5f, 5f));
+        Game.Test.PointerMove(new Vector2(5f, Screen.ReferenceHeight - 5f));
         Host.Step(2);
     }
 

@@ -29,14 +29,10 @@ public class WalletContentTests
     [Fact]
     public void A_currency_whose_icon_is_not_a_sprite_is_a_content_fault()
     {
-        string root = ContentTests.CopyData();
-        try
-        {
-            string path = Path.Combine(root, "Data", "currencies.json");
-            File.WriteAllText(path, ContentTests.ReplaceFirst(File.ReadAllText(path), "\"iconSprite\": \"star\"", "\"iconSprite\": \"no_such_icon\""));
-            var error = Assert.Throws<ContentException>(() => GameContent.Load(root));
-            Assert.Equal(("Data/currencies.json", "star"), (error.Faults[0].File, error.Faults[0].Id));
-        }
-        finally { Directory.Delete(root, true); }
+        using var root = ContentTests.CopyData();
+        string path = Path.Combine(root.Path, "Data", "currencies.json");
+        File.WriteAllText(path, ContentTests.ReplaceFirst(File.ReadAllText(path), "\"iconSprite\": \"star\"", "\"iconSprite\": \"no_such_icon\""));
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(root.Path));
+        Assert.Equal(("Data/currencies.json", "star"), (error.Faults[0].File, error.Faults[0].Id));
     }
 }

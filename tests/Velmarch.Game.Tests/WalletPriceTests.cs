@@ -38,7 +38,7 @@ public class WalletPriceTests
         Wallet.onOpenGemShop.AddListener(() => offers++);
         ui.WaitForPop();
 
-        ui.Click(UiSteps.Find(Message, "Okay Button"));
+        ui.Click(TestHost.Find(Message, "Okay Button"));
         ui.WaitForPop();
 
         Assert.Equal(1, offers);
@@ -54,7 +54,7 @@ public class WalletPriceTests
         Assert.False(Wallet.CanBuy(CurrencyType.ENERGY, 1));
         Assert.Equal("<color=red>Not Enough Energy!</color>", Message.message!.text);
         ui.WaitForPop();
-        ui.Click(UiSteps.Find(Message, "Okay Button"));
+        ui.Click(TestHost.Find(Message, "Okay Button"));
         Assert.True(Energy.canvasRechargeEnergy!.activeSelf);
     }
 

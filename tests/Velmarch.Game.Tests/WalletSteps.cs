@@ -70,7 +70,7 @@ public static class WalletSteps
     }
 
     /// <summary>The control of that name under <paramref name="root"/>.</summary>
-    public static RectTransform Under(Component root, string name) => UiSteps.Find(root, name);
+    public static RectTransform Under(Component root, string name) => TestHost.Find(root, name);
 
     public static int Logged(this GameSession game, string text) => game.Host.Log.Entries.Count(e => e.Text.Contains(text, StringComparison.Ordinal));
 }

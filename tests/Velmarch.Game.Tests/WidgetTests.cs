@@ -204,7 +204,7 @@ public class TabsDragAndMenuTests : IDisposable
         Assert.InRange(rt.anchoredPosition.X, 0f, 110f); // followed most of the way once past the press threshold
         Assert.True(rt.anchoredPosition.Y < 100f);
 
-        ui.Host.Input.PointerUp(UiHost.P(new Vector2(960f + 100f, 540f - 100f)));
+        ui.Test.PointerUp(new Vector2(960f + 100f, 540f - 100f));
         ui.Frames(1);
         Assert.Equal(new[] { "begin", "end" }, events);
         Assert.Equal(new Vector2(-300f, 100f), rt.anchoredPosition);

@@ -28,7 +28,18 @@ public sealed class ContentFile
     public string Text { get; }
 
     /// <summary>One entry per line: blank lines and surrounding spaces dropped.</summary>
-    public IReadOnlyList<string> Lines => lines ??= Text.Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0).ToArray();
+    public IReadOnlyList<string> Lines => lines ??= SplitLines(Text);
+
+    static string[] SplitLines(string text)
+    {
+        var lines = new List<string>();
+        foreach (var line in text.Split('\n'))
+        {
+            string entry = line.Trim();
+            if (entry.Length > 0) lines.Add(entry);
+        }
+        return lines.ToArray();
+    }
 
     /// <summary>The file's JSON (comments and trailing commas allowed); text that is not JSON is a fault of the file.</summary>
     public JsonElement Json

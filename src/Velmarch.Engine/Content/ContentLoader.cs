@@ -117,7 +117,9 @@ public sealed class ContentLoader
     {
         string root = Path.Combine(ContentRoot, folder);
         if (!Directory.Exists(root)) { set.Faults.Add(new ContentFault(folder, null, "the sound folder is missing")); return; }
-        foreach (string full in Directory.EnumerateFiles(root, "*.wav", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        var files = Directory.GetFiles(root, "*.wav", SearchOption.AllDirectories);
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (string full in files)
         {
             string name = Path.ChangeExtension(Path.GetRelativePath(root, full), null).Replace(Path.DirectorySeparatorChar, '/');
             string relative = folder + "/" + name + ".wav";

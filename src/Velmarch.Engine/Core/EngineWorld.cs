@@ -13,7 +13,7 @@ namespace Velmarch.Engine;
 /// <summary>
 /// The one world of the current host. It makes and owns every subsystem of a run (objects, scenes, clocks, input,
 /// routines, UI, physics, animation, tweens, rendering lists, audio, localisation, ads, the save file) and
-/// steps them in the order of its frame table (EngineLoop.cs). The static facades (Time, Input, SceneManager, Tween,
+/// steps them in the order of its frame table (EngineWorld.Frame.cs). The static facades (Time, Input, SceneManager, Tween,
 /// Physics, Advertisement, SaveStore, …) read it. A new host is a new world, so dropping the world is the reset.
 /// </summary>
 public sealed partial class EngineWorld
@@ -33,7 +33,7 @@ public sealed partial class EngineWorld
 
     int nextInstanceId;
 
-    // The subsystems of one run; the frame table (EngineLoop.cs) says when each one steps.
+    // The subsystems of one run; the frame table (EngineWorld.Frame.cs) says when each one steps.
     internal readonly TimeState Clock = new();
     internal readonly InputState InputState = new();
     internal readonly SceneState Scenes;
@@ -83,6 +83,7 @@ public sealed partial class EngineWorld
         Ui = new UiState(this);
         Tweens = new TweenRunner(this);
         frame = BuildFrame();
+        Compile();
     }
 
     /// <summary>Raised at the Destroy call (and at teardown) for every object and component that goes away.</summary>
@@ -173,15 +174,4 @@ public sealed partial class EngineWorld
     internal void QueueDestroy(EngineObject x) => destroyQueue.Add(x);
 
     internal void DestroyLater(EngineObject x, double seconds) => delayedDestroys.Add((x, Clock.Time + seconds));
-}
-
-/// <summary>Where Input.clipboard reads and writes; the desktop host connects the system clipboard.</summary>
-public interface IClipboard
-{
-    string Text { get; set; }
-}
-
-internal sealed class MemoryClipboard : IClipboard
-{
-    public string Text { get; set; } = "";
 }

@@ -36,9 +36,8 @@ public sealed class ScriptedInput : IInputSource
     public Vector2 CanvasToViewport(Vector2 canvasPoint)
     {
         var (w, h) = viewport();
-        float scale = MathF.Min(w / 1920f, h / 1080f);
-        var offset = new Vector2((w - 1920f * scale) / 2f, (h - 1080f * scale) / 2f);
-        return offset + canvasPoint * scale;
+        var area = UI.Screen.Fit(w, h, out float scale);
+        return area.position + canvasPoint * scale;
     }
 
     void IInputSource.Poll(InputFrame frame)

@@ -47,14 +47,5 @@ public abstract class Collider : Behaviour
     }
 }
 
-/// <summary>A box of <see cref="size"/> around <see cref="center"/>, both in the object's local space.</summary>
-public sealed class BoxCollider : Collider
-{
-    public Vector3 center { get; set; }
-    public Vector3 size { get; set; } = Vector3.One;
-
-    public override OrientedBox worldBox => OrientedBox.FromLocal(center, size, transform.localToWorldMatrix);
-}
-
 /// <summary>The three trigger callbacks, for dispatch.</summary>
 public enum TriggerEvent { Enter, Stay, Exit }

@@ -11,6 +11,7 @@ internal readonly record struct SaveEntry(string Tag, byte[] Json);
 /// </summary>
 internal static class SaveDocument
 {
+    /// <summary>The version written; one past the last migration step (see SaveMigrations).</summary>
     public const int FormatVersion = 1;
 
     static readonly JsonWriterOptions WriterOptions = new() { Indented = true, SkipValidation = false };
@@ -103,6 +104,7 @@ internal static class SaveDocument
             if (TryDecodeEntry(member.Value, out var entry)) entries.Add(name, entry);
             else Log.Warning($"Save file {fileName}: the entry '{name}' could not be read and is left out");
         }
+        SaveMigrations.Apply(v, entries, fileName);
         reason = "";
         return true;
     }

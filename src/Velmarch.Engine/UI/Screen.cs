@@ -23,24 +23,29 @@ public static class Screen
     public static int height => (int)MathF.Round(ReferenceHeight * scaleFactor);
 
     /// <summary>Pixels per canvas unit.</summary>
-    public static float scaleFactor
-    {
-        get
-        {
-            float s = MathF.Min(windowWidth / ReferenceWidth, windowHeight / ReferenceHeight);
-            return s > 0f ? s : 1f;
-        }
-    }
+    public static float scaleFactor => Scale(windowWidth, windowHeight);
 
     /// <summary>The viewport in window pixels (origin top-left, y down).</summary>
-    public static Rect viewportPixels
+    public static Rect viewportPixels => Fit(windowWidth, windowHeight);
+
+    /// <summary>
+    /// The largest centred 16:9 area of a window of that size, in its pixels (origin top-left, y down): the one fit
+    /// the UI, the scripted pointer and the desktop window all use.
+    /// </summary>
+    public static Rect Fit(float windowWidth, float windowHeight) => Fit(windowWidth, windowHeight, out _);
+
+    /// <param name="scale">Pixels per canvas unit of the area.</param>
+    public static Rect Fit(float windowWidth, float windowHeight, out float scale)
     {
-        get
-        {
-            float s = scaleFactor;
-            float w = ReferenceWidth * s, h = ReferenceHeight * s;
-            return new Rect((windowWidth - w) * 0.5f, (windowHeight - h) * 0.5f, w, h);
-        }
+        scale = Scale(windowWidth, windowHeight);
+        float w = ReferenceWidth * scale, h = ReferenceHeight * scale;
+        return new Rect((windowWidth - w) * 0.5f, (windowHeight - h) * 0.5f, w, h);
+    }
+
+    static float Scale(float windowWidth, float windowHeight)
+    {
+        float s = MathF.Min(windowWidth / ReferenceWidth, windowHeight / ReferenceHeight);
+        return s > 0f ? s : 1f;
     }
 
     /// <summary>A window-pixel point (y down) as a canvas point (UI space: origin bottom-left, y up).</summary>

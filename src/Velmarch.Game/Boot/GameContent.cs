@@ -99,7 +99,9 @@ public sealed class GameContent
         Sprites = set.File<SpriteSheet>(SpriteSheet.File) ?? SpriteSheet.Empty;
         LeaderboardNames = set.File<string[]>(Velmarch.LeaderboardNames.File) ?? [];
         Ads = set.File<AdSettings>(AdSettings.File);
-        StringTables = LocalizationSettings.AvailableLocales.Select(l => set.File<StringTables>(LocalizationSettings.TablesFile(l))).ToArray();
+        var tables = new StringTables?[LocalizationSettings.AvailableLocales.Count];
+        foreach (var locale in LocalizationSettings.AvailableLocales) tables[locale.Index] = set.File<StringTables>(LocalizationSettings.TablesFile(locale));
+        StringTables = tables;
     }
 
     /// <summary>

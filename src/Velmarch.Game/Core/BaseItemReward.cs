@@ -39,19 +39,6 @@ public sealed class BaseItemReward : ISaveRecord
     }
 }
 
-/// <summary>One reward track of the season pass: one slot per level. Only the slots are saved.</summary>
-public sealed class RewardItemList : ISaveRecord
-{
-    /// <summary>Selects the track's header; never saved, so a loaded track reads true.</summary>
-    public bool isFree = true;
-
-    public BaseItemReward[] reward = [];
-
-    public void Write(SaveWriter w) => w.Array("reward", reward);
-
-    public void Read(SaveReader r) => reward = r.Array("reward", reward) ?? [];
-}
-
 /// <summary>A reward that grows by <see cref="incRewardVal"/> per loop, capped at <see cref="maxRewardVal"/> when <see cref="hasMaxValue"/>.</summary>
 public sealed class IncrementRewardData
 {

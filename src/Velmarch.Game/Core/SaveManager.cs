@@ -128,18 +128,3 @@ public sealed class SaveStoreSettings
 {
     public static readonly SaveStoreSettings Default = new();
 }
-
-/// <summary>A save button: starts a save-all run, then raises <see cref="onSaveClick"/>.</summary>
-public sealed class SaveUtility : Behaviour
-{
-    public readonly GameEvent onSaveClick = new(nameof(onSaveClick));
-
-    public void OnSaveClick()
-    {
-        SaveManager.I?.SaveAll();
-        onSaveClick.Invoke();
-    }
-}
-
-/// <summary>An empty component kept for scene data.</summary>
-public sealed class CheatManager : Behaviour { }

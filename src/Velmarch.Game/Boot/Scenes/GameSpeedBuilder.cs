@@ -12,7 +12,7 @@ internal static class GameSpeedBuilder
     static readonly Vector2 PanelSize = new(280f, 390f);
     static readonly Vector2 SpeedButtonSize = new(180f, 100f);
 
-    internal static CanvasGameSpeed Build(QuizManager quiz, GameObject hud)
+    internal static CanvasGameSpeed Build(GameObject hud)
     {
         var canvas = UiKit.Canvas("Canvas Game Speed", UiKit.HudOrder + 10);
         var speed = canvas.gameObject.AddComponent<CanvasGameSpeed>();
@@ -54,9 +54,6 @@ internal static class GameSpeedBuilder
         var multiplier = toggle.gameObject.AddComponent<SpeedMultiplierButton>();
         multiplier.canvasSpeedMultiplier = panel.gameObject;
         speed.curSpeedText = value;
-
-        quiz.onBackToHome.AddListener(() => speed.OnOpenGameSpeedBtnList(false));
-        quiz.onGameover.AddListener(() => speed.OnOpenGameSpeedBtnList(false));
         return speed;
     }
 }

@@ -4,7 +4,8 @@ namespace Velmarch;
 
 /// <summary>
 /// The gameplay scene: track and lanes, the runner, the row template and its spawn point, the HUD and the pause
-/// screen, wired to the quiz. Every tuning value of the run is here.
+/// screen, the opening screen, the board and the speed panel, wired to the quiz in <see cref="Wire"/>. Every tuning
+/// value of the run is here.
 /// </summary>
 internal static class GameplaySceneBuilder
 {
@@ -61,24 +62,42 @@ internal static class GameplaySceneBuilder
 
         var player = RunnerBuilder.Build();
         var hud = HudBuilder.Build(quiz, Lives, content.Sprites);
-        var board = LeaderboardBuilder.Build(quiz, content);
-        var home = OpeningCanvasBuilder.Build(quiz, hud.Canvas.gameObject, board.Canvas);
-        var speed = GameSpeedBuilder.Build(quiz, hud.Canvas.gameObject);
+        var board = LeaderboardBuilder.Build(content);
+        var home = OpeningCanvasBuilder.Build();
+        var speed = GameSpeedBuilder.Build(hud.Canvas.gameObject);
         MetaScreensBuilder.Build(content, home.Menu, hud);
-
         var steering = new GameObject("Steering").AddComponent<SteeringBindings>();
         steering.player = player;
-        // The hold buttons press on pointer down and release on pointer up; the event system delivers the release to
-        // the pressed button wherever the pointer is, and cancels the press when the window loses focus.
-        hud.HoldLeft.Add(EventTriggerType.PointerDown, _ => steering.OnLeftButton(true));
-        hud.HoldLeft.Add(EventTriggerType.PointerUp, _ => steering.OnLeftButton(false));
-        hud.HoldRight.Add(EventTriggerType.PointerDown, _ => steering.OnRightButton(true));
-        hud.HoldRight.Add(EventTriggerType.PointerUp, _ => steering.OnRightButton(false));
 
+        Wire(quiz, player, steering, hud, board, home, speed);
+
+        // Last, so that the focus frame draws over everything else on the HUD.
+        TutorialBuilder.BuildRun(content, hud.Canvas);
+    }
+
+    /// <summary>
+    /// Which event drives which operation in the gameplay scene, screen by screen, each screen's showing and hiding
+    /// side by side. Listeners of one event run in the order they are added here.
+    /// </summary>
+    static void Wire(QuizManager quiz, PlayerController player, SteeringBindings steering, HudBuilder.Hud hud,
+        LeaderboardBuilder.Board board, OpeningCanvasBuilder.Home home, CanvasGameSpeed speed)
+    {
+        // Pause screen: the pause button shows it (through the quiz); Resume, Home and a return home hide it.
+        quiz.onBackToHome.AddListener(() => hud.PauseCanvas.gameObject.SetActive(false));
         hud.Pause.onClick.AddListener(quiz.OnPauseBtn);
         void Resume() { quiz.OnResume(); hud.PauseCanvas.gameObject.SetActive(false); }
         hud.Resume.onClick.AddListener(Resume);
         hud.Home.onClick.AddListener(() => { quiz.OnBackToHome(); hud.PauseCanvas.gameObject.SetActive(false); });
+
+        // Home screen: a start hides it, a return home shows it again (its Play starts the run).
+        var opening = home.Canvas.gameObject;
+        quiz.onStartGame.AddListener(() => opening.SetActive(false));
+        quiz.onBackToHome.AddListener(() => opening.SetActive(true));
+
+        // Board: the leaderboard manager shows it at the game over; a start, Play again and Home hide it.
+        quiz.onStartGame.AddListener(() => board.Canvas.SetActive(false));
+        board.PlayAgain.onClick.AddListener(() => { board.Canvas.SetActive(false); quiz.PlayAgain(); });
+        board.Home.onClick.AddListener(() => { board.Canvas.SetActive(false); quiz.OnBackToHome(); });
 
         // The menu keys: Escape closes the top-most popup or screen (resume on the pause screen, Home on the board,
         // the speed choice), else opens the pause screen during a run; on the home screen it is the back key.
@@ -96,12 +115,22 @@ internal static class GameplaySceneBuilder
         keys.atHome = () => home.Canvas.gameObject.activeInHierarchy;
         keys.backKey = quiz.RestartGame;
 
-        // Every start revives the runner, also one that follows a return home.
+        // Runner: every start revives it, also one that follows a return home. The hold buttons press on pointer
+        // down and release on pointer up; the event system delivers the release to the pressed button wherever the
+        // pointer is, and cancels the press when the window loses focus.
         quiz.onStartGame.AddListener(player.OnPlayAgain);
+        hud.HoldLeft.Add(EventTriggerType.PointerDown, _ => steering.OnLeftButton(true));
+        hud.HoldLeft.Add(EventTriggerType.PointerUp, _ => steering.OnLeftButton(false));
+        hud.HoldRight.Add(EventTriggerType.PointerDown, _ => steering.OnRightButton(true));
+        hud.HoldRight.Add(EventTriggerType.PointerUp, _ => steering.OnRightButton(false));
+
+        // Speed panel: it closes at a return home and at the game over.
+        quiz.onBackToHome.AddListener(() => speed.OnOpenGameSpeedBtnList(false));
+        quiz.onGameover.AddListener(() => speed.OnOpenGameSpeedBtnList(false));
+
+        // HUD: hidden behind the home screen until a start, hidden again at a return home.
+        hud.Canvas.gameObject.SetActive(false);
         quiz.onStartGame.AddListener(() => hud.Canvas.gameObject.SetActive(true));
         quiz.onBackToHome.AddListener(() => hud.Canvas.gameObject.SetActive(false));
-
-        // Last, so that the focus frame draws over everything else on the HUD.
-        TutorialBuilder.BuildRun(content, hud.Canvas);
     }
 }

@@ -114,7 +114,6 @@ internal static class HudBuilder
         home.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(460f, 120f), new Vector2(0f, -240f));
 
         canvas.gameObject.AddComponent<DisableHUDTag>();
-        quiz.onBackToHome.AddListener(() => canvas.gameObject.SetActive(false));
         canvas.gameObject.SetActive(false);
         return (canvas, resume, home, settings);
     }

@@ -22,7 +22,7 @@ internal static class LeaderboardBuilder
 
     internal sealed record Board(LeaderboardManager Manager, GameObject Canvas, Button PlayAgain, Button Home);
 
-    internal static Board Build(QuizManager quiz, GameContent content)
+    internal static Board Build(GameContent content)
     {
         var manager = new GameObject("Leaderboard Manager").AddComponent<LeaderboardManager>();
         manager.allNames = content.LeaderboardNames;
@@ -67,8 +67,6 @@ internal static class LeaderboardBuilder
         manager.canvasLeaderboard = canvas.gameObject;
         // A full-screen menu: the HUD hides behind it. Closing it gives the HUD back before the next screen decides.
         canvas.gameObject.AddComponent<DisableHUDTag>();
-        playAgain.onClick.AddListener(() => { canvas.gameObject.SetActive(false); quiz.PlayAgain(); });
-        home.onClick.AddListener(() => { canvas.gameObject.SetActive(false); quiz.OnBackToHome(); });
         canvas.gameObject.SetActive(false);
         return new Board(manager, canvas.gameObject, playAgain, home);
     }

@@ -4,14 +4,13 @@ namespace Velmarch;
 
 /// <summary>
 /// The home screen: the game's name, "Username: …", a field for a new name and Play, under the currency bar and
-/// between the two menu columns. A start hides it and the game-over board and shows the HUD; a return home shows it
-/// again and hides the HUD.
+/// between the two menu columns. The gameplay scene's wiring hides it at a start and shows it again at a return home.
 /// </summary>
 internal static class OpeningCanvasBuilder
 {
     internal sealed record Home(CanvasOpening Opening, Canvas Canvas, HomeMenu Menu);
 
-    internal static Home Build(QuizManager quiz, GameObject hud, GameObject board)
+    internal static Home Build()
     {
         var canvas = UiKit.Canvas("Canvas Opening", UiKit.MenuOrder);
         var opening = canvas.gameObject.AddComponent<CanvasOpening>();
@@ -53,15 +52,8 @@ internal static class OpeningCanvasBuilder
         play.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(420f, 130f), new Vector2(0f, 50f), new Vector2(0.5f, 0f));
         play.onClick.AddListener(opening.OnPlay);
 
-        quiz.onStartGame.AddListener(() =>
-        {
-            canvas.gameObject.SetActive(false);
-            board.SetActive(false);
-        });
-        quiz.onBackToHome.AddListener(() => canvas.gameObject.SetActive(true));
         // A full-screen menu: the HUD stays hidden while it shows.
         canvas.gameObject.AddComponent<DisableHUDTag>();
-        hud.SetActive(false);
         var menu = HomeScreenBuilder.Build(canvas);
         return new Home(opening, canvas, menu);
     }

@@ -27,8 +27,3 @@ public sealed class UIHighscorePlayerData : Behaviour
         if (bgImg is not null) bgImg.enabled = isTop3 || isPlayer;
     }
 }
-
-/// <summary>Marks the board's screen; it has no behaviour of its own.</summary>
-public sealed class LeaderboardCanvas : Behaviour
-{
-}

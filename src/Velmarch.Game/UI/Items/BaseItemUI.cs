@@ -58,9 +58,6 @@ public class BaseItemUI : Behaviour
         item.RaritySo is { } r ? UiKit.Colour(r.rarityColor) : UiKit.RarityColour(RarityType.BASIC);
 }
 
-/// <summary>The card type of reward templates.</summary>
-public class RewardItemCardUI : BaseItemUI { }
-
 /// <summary>A default icon for the interface manager's configured list; nothing reads it.</summary>
 public sealed class DefaultIconSkin
 {

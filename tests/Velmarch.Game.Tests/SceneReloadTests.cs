@@ -5,7 +5,8 @@ using Velmarch.Engine.Tweens;
 
 namespace Velmarch.Game.Tests;
 
-public class ReviewGameTests
+/// <summary>The back key reloads the gameplay scene and leaves nothing of the old one behind.</summary>
+public class SceneReloadTests
 {
     /// <summary>Every listener on every event of a live component, plus the locale event, and every live object.</summary>
     static (int listeners, int objects, int tweens, string detail) Census()
@@ -40,7 +41,7 @@ public class ReviewGameTests
         game.GoHome();
         var old = QuizManager.I;
         game.Host.Input.Tap(Key.Escape);
-        game.WaitUntil(() => QuizManager.I is { } q && !ReferenceEquals(q, old) && PlayerSteps.Shows("Canvas Opening"),
+        game.WaitUntil(() => QuizManager.I is { } q && !ReferenceEquals(q, old) && TestHost.Shows("Canvas Opening"),
             "the gameplay scene is back on the opening screen");
         game.Frames(120);
     }
@@ -74,55 +75,5 @@ public class ReviewGameTests
         var after = Census();
         Assert.Equal(first.detail, after.detail);
         Assert.Equal((first.listeners, first.objects, first.tweens), (after.listeners, after.objects, after.tweens));
-    }
-
-    [Fact]
-    public void Escape_that_ends_the_name_edit_keeps_the_opening_screen_and_does_not_reload_the_scene()
-    {
-        using var game = new GameSession().OpenGame();
-        var quiz = game.Quiz;
-        game.Tap("Name Field");
-        game.Host.Input.Type("Zed");
-        game.Frames(1);
-        game.Host.Input.Tap(Key.Escape);
-        game.Frames(30);
-
-        Assert.Equal("Zed", Velmarch.Engine.Save.SaveStore.Load("PLAYER_NAME", "?"));
-        Assert.Same(quiz, QuizManager.I);
-        Assert.False(quiz.IsDestroyed);
-        Assert.False(MySceneManager.I!.IsRestarting);
-    }
-
-    [Fact]
-    public void Keys_typed_into_the_name_field_neither_steer_the_runner_nor_lock_the_cursor()
-    {
-        using var game = new GameSession().OpenGame();
-        float x = game.Runner.transform.position.X;
-        game.Tap("Name Field");
-        game.Host.Input.Hold(Key.D);
-        game.Host.Input.Tap(Key.Tab);
-        game.Frames(30);
-        game.Host.Input.Release(Key.D);
-        game.Frames(2);
-
-        Assert.Equal(x, game.Runner.transform.position.X);
-        Assert.Equal((true, Velmarch.Engine.Platform.CursorLockMode.None), (Velmarch.Engine.Platform.Cursor.visible, Velmarch.Engine.Platform.Cursor.lockState));
-    }
-}
-
-public class ReviewBannerTests
-{
-    [Fact]
-    public void A_hidden_banner_shows_again_when_asked()
-    {
-        using var game = new GameSession().OpenGame();
-        var service = Velmarch.Engine.Ads.Advertisement.Test!;
-        game.WaitUntil(() => service.Banner.IsShowing, "the banner shows", 60 * 8);
-        var banner = AdsManager.I!.adBanner!;
-
-        banner.HideBannerAd();
-        Assert.False(service.Banner.IsShowing);
-        banner.ShowAd();
-        Assert.True(service.Banner.IsShowing);
     }
 }

@@ -1,26 +1,5 @@
 namespace Velmarch.Engine;
 
-/// <summary>The named phases of a frame, in the order they run (the frame table in EngineLoop.cs holds their steps).</summary>
-public enum FramePhase
-{
-    Clocks, Notices, Input, Scenes, ServiceCallbacks, Start, EventSystem, Update, Invocations, Routines,
-    Physics, Animation, Tweens, LateUpdate, Destruction, Layout, DrawLists,
-    // the host draws here
-    Audio, EndOfFrameWaits, SaveFlush,
-}
-
-/// <summary>One step of the frame table: the phase it belongs to and a name for logs and comparisons.</summary>
-public sealed class FrameStep
-{
-    internal FrameStep(FramePhase phase, string name, Action run) => (Phase, Name, Run) = (phase, name, run);
-
-    public FramePhase Phase { get; }
-    public string Name { get; }
-    internal Action Run { get; }
-
-    public override string ToString() => Name;
-}
-
 /*
  * One frame = Tick(realDt), then the host draws, then EndFrame(). The table below is the whole frame, in order:
  *
@@ -51,6 +30,9 @@ public sealed class FrameStep
 public sealed partial class EngineWorld
 {
     readonly List<FrameStep> frame;
+    // What the loop walks: the table's steps as plain delegates and phases, rebuilt when a step is added.
+    Action[] runs = [];
+    FramePhase[] phases = [];
     int drawAt;
     double frameDelta;
 
@@ -89,8 +71,19 @@ public sealed partial class EngineWorld
             new(FramePhase.EndOfFrameWaits, "end-of-frame waits", () => Routines.RunEndOfFrame(this)),
             new(FramePhase.SaveFlush, "save flush", () => SaveFile?.FlushAtFrameEnd()),
         };
-        drawAt = steps.FindIndex(s => s.Phase > FramePhase.DrawLists);
         return steps;
+    }
+
+    void Compile()
+    {
+        runs = new Action[frame.Count];
+        phases = new FramePhase[frame.Count];
+        drawAt = frame.Count;
+        for (int i = frame.Count - 1; i >= 0; i--)
+        {
+            (runs[i], phases[i]) = (frame[i].Run, frame[i].Phase);
+            if (phases[i] > FramePhase.DrawLists) drawAt = i;
+        }
     }
 
     /// <summary>The frame, step by step, in the order it runs (the same on every host).</summary>
@@ -102,7 +95,7 @@ public sealed partial class EngineWorld
         ArgumentNullException.ThrowIfNull(step);
         int at = frame.FindLastIndex(s => s.Phase <= phase) + 1;
         frame.Insert(at, new FrameStep(phase, $"{step.Method.DeclaringType?.Name}.{step.Method.Name}", step));
-        drawAt = frame.FindIndex(s => s.Phase > FramePhase.DrawLists);
+        Compile();
     }
 
     internal void QueueNotice(Hook hook, bool value) => notices.Add(new Notice(hook, value));
@@ -118,20 +111,21 @@ public sealed partial class EngineWorld
     /// <summary>The steps after the host has drawn.</summary>
     internal void EndFrame()
     {
-        RunSteps(drawAt, frame.Count);
+        RunSteps(drawAt, runs.Length);
         InFrame = false;
     }
 
     void RunSteps(int from, int to)
     {
+        var runs = this.runs;
+        var phases = this.phases;
         for (int i = from; i < to; i++)
         {
-            var step = frame[i];
             PhaseTick++;
             // Triggers are evaluated only on frames in which game time moves.
-            if (step.Phase == FramePhase.Physics && Clock.DeltaTime <= 0f) continue;
-            try { step.Run(); }
-            catch (Exception ex) { Log.Exception(ex, $"{step.Phase} step '{step.Name}'"); }
+            if (phases[i] == FramePhase.Physics && Clock.DeltaTime <= 0f) continue;
+            try { runs[i](); }
+            catch (Exception ex) { Log.Exception(ex, $"{phases[i]} step '{frame[i].Name}'"); }
         }
     }
 

@@ -1,7 +1,7 @@
-namespace Velmarch.Desktop.Tests;
+namespace Velmarch.Testing;
 
-/// <summary>A fresh folder under the temporary one for a child program's saves and screenshots, deleted on dispose.</summary>
-sealed class TempFolder(string prefix) : IDisposable
+/// <summary>A fresh folder under the temporary one (saves, screenshots, a copy of the content), deleted on dispose.</summary>
+public sealed class TestFolder(string prefix = "velmarch-test-") : IDisposable
 {
     public string Path { get; } = Directory.CreateTempSubdirectory(prefix).FullName;
 

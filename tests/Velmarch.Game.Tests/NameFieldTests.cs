@@ -3,19 +3,15 @@ using Velmarch.Engine.UI;
 
 namespace Velmarch.Game.Tests;
 
-/// <summary>What a player met while playing the real window, replayed on the real scenes.</summary>
-public class QaFindingsTests
+/// <summary>The name on the opening screen: typed into its field, kept, shown inside its box, its keys kept from the game.</summary>
+public class NameFieldTests
 {
     static readonly string LongName = "<b>x</b>" + new string('W', 60);
 
     static void TypeName(GameSession game, string name, bool finish = true)
     {
-        game.Tap("Name Field");
-        game.Host.Input.Type(name);
-        game.Frames(2);
-        if (!finish) return;
-        game.Host.Input.Tap(Key.Enter);
-        game.Frames(2);
+        game.Test.TypeInto(TestHost.Find<InputField>("Name Field"), name, pressEnter: finish);
+        if (!finish) game.Frames(1);
     }
 
     static UiDrawItem DrawItemOf(Graphic graphic)
@@ -55,7 +51,7 @@ public class QaFindingsTests
         TypeName(game, LongName);
 
         var label = UsernameOrField(labelName);
-        var box = PlayerSteps.Find<RectTransform>(boxName).canvasRect;
+        var box = TestHost.Find<RectTransform>(boxName).canvasRect;
         var (left, right) = VisibleSpan(label);
         Assert.True(left >= box.xMin - 0.5f && right <= box.xMax + 0.5f,
             $"'{labelName}' shows from {left} to {right}, outside its box {box.xMin}..{box.xMax}");
@@ -86,7 +82,7 @@ public class QaFindingsTests
         using var game = new GameSession().OpenGame();
         TypeName(game, LongName);
 
-        PlayerSteps.Find<InputField>("Name Field").text = "";
+        TestHost.Find<InputField>("Name Field").text = "";
         TypeName(game, "Ann");
 
         Assert.Equal(TextAnchor.MiddleCenter, UsernameOrField("Username").alignment);
@@ -121,45 +117,39 @@ public class QaFindingsTests
         Assert.Equal("Quick Quinn", Engine.Save.SaveStore.Load("PLAYER_NAME", "?"));
     }
 
-    [Fact]
-    public void The_open_speed_panel_goes_away_with_the_HUD_when_the_game_is_paused()
-    {
-        using var game = new GameSession().StartRun();
-        game.Tap("Speed Toggle");
-        Assert.True(PlayerSteps.Shows("Speed Buttons"));
-
-        game.Tap("Pause Button");
-
-        Assert.False(PlayerSteps.Shows("HUD"));
-        Assert.False(PlayerSteps.Shows("Speed Buttons"));
-        game.Tap("Resume");
-        Assert.True(PlayerSteps.Shows("HUD"));
-        game.Tap("Speed Toggle");
-        Assert.True(PlayerSteps.Shows("Speed Buttons"));
-    }
-
-    [Fact]
-    public void A_hold_button_held_down_as_the_run_ends_does_not_steer_the_next_run()
-    {
-        using var game = new GameSession().StartRun();
-        game.AnswerWrongly();
-        game.AnswerWrongly();
-        while (game.AnswerLane == 3) game.AnswerRightly();
-
-        // The last row arrives with the right button held; the board covers the HUD and the mouse is let go over it.
-        game.PointerDown("Hold Right");
-        game.WaitUntil(() => game.Quiz.isGameOver, "the run ends");
-        game.PointerUp(new Vector2(960f, 540f));
-        game.CloseTheInterstitial();
-        game.Tap("Play Again");
-        game.Host.StepSeconds(0.5);
-
-        float x = game.Runner.transform.position.X;
-        game.Host.StepSeconds(0.5);
-        Assert.False(game.Runner.isRightPressed, "the runner still steers right");
-        Assert.Equal(x, game.Runner.transform.position.X);
-    }
-
     static Label UsernameOrField(string name) =>
-        name == "Text" ? PlayerSteps.Find<InputField>("Name Field").textComponent! : PlayerSteps.Find<Label>("Username");
+        name == "Text" ? TestHost.Find<InputField>("Name Field").textComponent! : TestHost.Find<Label>("Username");
+
+    [Fact]
+    public void Escape_that_ends_the_name_edit_keeps_the_opening_screen_and_does_not_reload_the_scene()
+    {
+        using var game = new GameSession().OpenGame();
+        var quiz = game.Quiz;
+        game.Tap("Name Field");
+        game.Host.Input.Type("Zed");
+        game.Frames(1);
+        game.Host.Input.Tap(Key.Escape);
+        game.Frames(30);
+
+        Assert.Equal("Zed", Velmarch.Engine.Save.SaveStore.Load("PLAYER_NAME", "?"));
+        Assert.Same(quiz, QuizManager.I);
+        Assert.False(quiz.IsDestroyed);
+        Assert.False(MySceneManager.I!.IsRestarting);
+    }
+
+    [Fact]
+    public void Keys_typed_into_the_name_field_neither_steer_the_runner_nor_lock_the_cursor()
+    {
+        using var game = new GameSession().OpenGame();
+        float x = game.Runner.transform.position.X;
+        game.Tap("Name Field");
+        game.Host.Input.Hold(Key.D);
+        game.Host.Input.Tap(Key.Tab);
+        game.Frames(30);
+        game.Host.Input.Release(Key.D);
+        game.Frames(2);
+
+        Assert.Equal(x, game.Runner.transform.position.X);
+        Assert.Equal((true, Velmarch.Engine.Platform.CursorLockMode.None), (Velmarch.Engine.Platform.Cursor.visible, Velmarch.Engine.Platform.Cursor.lockState));
+    }
 }
