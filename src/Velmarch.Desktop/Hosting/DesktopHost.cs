@@ -64,6 +64,9 @@ public sealed class DesktopHost : EngineHost
         Log.Info("Frame steps: {0}", string.Join(", ", World.FrameSteps));
     }
 
+    /// <summary>What draws the interface (the benchmark reads its draw counts).</summary>
+    internal Ui.UiRenderer? UiRenderer => ui;
+
     /// <summary>Opens the window and the host; throws when no window can be opened.</summary>
     public static DesktopHost Create(ProgramOptions options)
     {

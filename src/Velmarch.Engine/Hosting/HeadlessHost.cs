@@ -7,7 +7,7 @@ public sealed class HeadlessHost : EngineHost
     {
         FixedDelta = options.FixedDelta > 0 ? options.FixedDelta : 1.0 / 60.0;
         Input = new ScriptedInput(() => (ViewportWidth, ViewportHeight));
-        InputSource = Input;
+        InputSource = options.WrapInput?.Invoke(Input) ?? Input;
         if (World.Ads.Service is Ads.TestAdService ads) (ads.LoadLatency, ads.LoadJitter) = (0, 0);
     }
 

@@ -25,6 +25,12 @@ public sealed class HostOptions
     /// <summary>Platform services; a recording stand-in when not set.</summary>
     public IPlatformServices? Platform { get; set; }
 
+    /// <summary>
+    /// Puts a driver in front of the headless host's scripted input (the benchmark plays runs through the autoplay
+    /// driver this way); the scripted input stays reachable as <see cref="HeadlessHost.Input"/>.
+    /// </summary>
+    public Func<IInputSource, IInputSource>? WrapInput { get; set; }
+
     /// <summary>The audio backend; the recording <see cref="Audio.NullAudioBackend"/> when not set.</summary>
     public Audio.IAudioBackend? AudioBackend { get; set; }
 }
