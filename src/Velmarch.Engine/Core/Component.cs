@@ -48,6 +48,8 @@ public abstract class Component : EngineObject
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException("The component is not attached.");
 
+    internal GameObject? gameObjectOrNull => owner;
+
     public Transform transform => gameObject.transform;
 
     public string tag
