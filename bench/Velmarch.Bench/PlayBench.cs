@@ -125,12 +125,14 @@ sealed class PhaseProfile
 {
     readonly FramePhase[] phases = Enum.GetValues<FramePhase>();
     readonly double[] ms;
-    long last;
+    readonly long[] bytes;
+    long last, lastBytes;
     int frames;
 
     PhaseProfile(EngineWorld world)
     {
         ms = new double[phases.Length];
+        bytes = new long[phases.Length];
         for (int i = 0; i < phases.Length; i++)
         {
             int index = i;
@@ -143,13 +145,17 @@ sealed class PhaseProfile
     void Mark(int index)
     {
         long now = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         ms[index] += Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+        bytes[index] += allocated - lastBytes;
         last = now;
+        lastBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>Steps one frame; the time before the first phase's end counts to the clocks.</summary>
     public void Frame(HeadlessHost host)
     {
+        lastBytes = GC.GetAllocatedBytesForCurrentThread();
         last = Stopwatch.GetTimestamp();
         host.RunFrame(host.FixedDelta);
         frames++;
@@ -159,8 +165,8 @@ sealed class PhaseProfile
     {
         double total = ms.Sum();
         var order = Enumerable.Range(0, phases.Length).Where(i => ms[i] > 0).OrderByDescending(i => ms[i]).Take(8);
-        Report.Note("where a headless frame of play goes (mean per frame, share of the frame):");
+        Report.Note("where a headless frame of play goes (mean per frame, share of the frame, bytes allocated per frame):");
         foreach (int i in order)
-            Report.Note($"  {phases[i],-16} {ms[i] / frames * 1000,8:0.0} us  {ms[i] / total,6:P0}");
+            Report.Note($"  {phases[i],-16} {ms[i] / frames * 1000,8:0.0} us  {ms[i] / total,6:P0}  {(double)bytes[i] / frames,8:0.0} B");
     }
 }

@@ -22,6 +22,9 @@ public sealed class Transform : Component
     /// <summary>The object has a RectTransform: a change here changes what its canvas draws.</summary>
     internal bool hasRect;
 
+    /// <summary>Rises whenever the world matrix may have changed since it was last read, so caches of it know.</summary>
+    internal int changeVersion;
+
     public Transform? parent
     {
         get => parentField;
@@ -239,6 +242,7 @@ public sealed class Transform : Component
     {
         if (dirty) return;
         dirty = true;
+        changeVersion++;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
