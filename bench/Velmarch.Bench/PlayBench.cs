@@ -22,7 +22,11 @@ static class PlayBench
 
     public static HeadlessHost Boot(string saveDir)
     {
-        var host = HeadlessHost.Create(new HostOptions { SaveDirectory = saveDir, WrapInput = input => new AutoplayInput(input) });
+        // Saves land in the background as in the window, so a save's disk work is not counted in its frame.
+        var host = HeadlessHost.Create(new HostOptions
+        {
+            SaveDirectory = saveDir, WrapInput = input => new AutoplayInput(input), WaitForSavesEachFrame = false,
+        });
         GameBoot.Start(host);
         // A player who has been through the tutorial, as in the other figures.
         TutorialManager.SaveAsSeen(GameContent.Current!.Tutorials.baseItemList.Keys);
@@ -37,10 +41,12 @@ static class PlayBench
         {
             using var host = Boot(dir);
             var watch = new RunWatch();
-            PlayRuns(host, watch, runs: 1);
+            var first = FirstRun(host, watch);
+            PlayRuns(host, watch, runs: 0);
             var f = Measure(host, watch, settings.Int("frames", 6000));
             return new Figures
             {
+                ["firstGameOver"] = first.GameOverMs, ["firstRunMedian"] = first.MedianMs,
                 ["mean"] = f.MeanMs, ["median"] = f.MedianMs, ["p99"] = f.P99Ms, ["max"] = f.MaxMs, ["frames"] = f.Frames,
                 ["allocating"] = f.FramesAllocating, ["bytes"] = f.Bytes, ["rows"] = f.Rows, ["gameOvers"] = f.GameOvers,
             };
@@ -49,6 +55,24 @@ static class PlayBench
         {
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
+    }
+
+    public readonly record struct FirstRunFigures(double GameOverMs, double MedianMs);
+
+    /// <summary>The first run of a fresh process, every frame timed, up to and with its game over.</summary>
+    public static FirstRunFigures FirstRun(HeadlessHost host, RunWatch watch)
+    {
+        var ms = new List<double>(4096);
+        for (int i = 0; i < 200_000; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            host.RunFrame(host.FixedDelta);
+            double frame = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            watch.Observe();
+            if (watch.EndedThisFrame) return new FirstRunFigures(frame, Stats.Median(ms));
+            if (watch.InRun) ms.Add(frame);
+        }
+        throw new InvalidOperationException("The first run did not end.");
     }
 
     /// <summary>Steps until <paramref name="runs"/> runs have ended and the next one has its first row.</summary>

@@ -114,7 +114,8 @@ public static class Program
             }
         }
         Report.Note($"side by side with {against}, {Rounds} fresh processes each, alternated (medians):");
-        foreach (var (key, unit, label) in new[] { ("mean", "ms", "mean frame"), ("p99", "ms", "p99 frame"), ("allocating", "", "frames that allocated"), ("bytes", "B", "bytes allocated") })
+        foreach (var (key, unit, label) in new[] { ("mean", "ms", "mean frame"), ("p99", "ms", "p99 frame"), ("allocating", "", "frames that allocated"), ("bytes", "B", "bytes allocated"),
+            ("firstGameOver", "ms", "first game over frame"), ("firstRunMedian", "ms", "first run, median frame") })
         {
             double a = Stats.Median(mine.Select(f => f.Get(key)).ToList()), b = Stats.Median(other.Select(f => f.Get(key)).ToList());
             Report.Note($"  {label,-24} this build {Report.Format(a, unit),14}   the other build {Report.Format(b, unit),14}");
@@ -128,7 +129,9 @@ public static class Program
         using (var host = PlayBench.Boot(dir))
         {
             var watch = new RunWatch();
-            PlayBench.PlayRuns(host, watch, runs: 1);
+            var first = PlayBench.FirstRun(host, watch);
+            Report.Scale("first game over of the process, headless (its save included)", first.GameOverMs, "ms",
+                $"what runs for the first time; the first run's median frame {first.MedianMs:0.0000} ms");
             var f = PlayBench.Measure(host, watch, frames);
             string what = $"{f.Frames:N0} frames after one run of warm-up: {f.Rows} rows, {f.GameOvers} game overs";
             Report.Line("frame of a played run, mean (game logic, physics, UI layout)", f.MeanMs, "ms", FrameLogicBudgetMs,

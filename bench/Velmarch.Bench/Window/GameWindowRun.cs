@@ -110,13 +110,13 @@ static class GameWindowRun
 
 /// <summary>
 /// Times the save flush at the end of each frame from two steps of the frame table around it, and notes the first
-/// flush that wrote the file: the main thread's share of a save.
+/// flush that took the file's bytes: the main thread's share of a save.
 /// </summary>
 sealed class SaveWatch
 {
     readonly EngineWorld world;
     long flushStart;
-    bool dirtyBefore;
+    long writesBefore;
     int frame;
 
     SaveWatch(EngineWorld world) => this.world = world;
@@ -135,14 +135,15 @@ sealed class SaveWatch
 
     void BeforeFlush()
     {
-        dirtyBefore = world.SaveFile?.IsDirty ?? false;
+        writesBefore = world.SaveFile?.Writes ?? 0;
         flushStart = Stopwatch.GetTimestamp();
     }
 
     void AfterFlush()
     {
         LastFlushMs = Stopwatch.GetElapsedTime(flushStart).TotalMilliseconds;
-        bool wrote = dirtyBefore && !(world.SaveFile?.IsDirty ?? true);
+        // Written on the spot or handed to the background writer: either way this flush took the file's bytes.
+        bool wrote = (world.SaveFile?.Writes ?? 0) != writesBefore;
         if (wrote && FirstWriteFrame < 0)
         {
             FirstWriteFrame = frame;

@@ -17,6 +17,11 @@ public static class GameBoot
         Prepare(host);
         SceneRegistry.RegisterAll();
         SceneManager.LoadScene(SceneNames.Managers);
+        // The first game over runs the board, the save and the run's end for the first time in one frame.
+        CodeWarmup.Prepare(typeof(LeaderboardManager), typeof(UIHighscorePlayerData), typeof(QuizManager), typeof(PlayerController),
+            typeof(QuizSounds), typeof(AudioManager), typeof(SaveManager), typeof(MainCamera), typeof(CanvasGameSpeed),
+            typeof(Engine.Save.SaveFile), typeof(Engine.Animation.Animator), typeof(Engine.Rendering.ParticleBurst),
+            typeof(Engine.Rendering.ImpulseSource), typeof(Engine.UI.Label), typeof(Engine.UI.TextLayout));
     }
 
     /// <summary>

@@ -57,7 +57,11 @@ public sealed partial class QuizManager : Manager<QuizManager>
     TaskHandle? voiceCor;
     public AudioSource? voiceQuizAudioSource;
 
-    protected override void Start() => HiScore = SaveStore.Load(HI_SCORE, 0L);
+    protected override void Start()
+    {
+        HiScore = SaveStore.Load(HI_SCORE, 0L);
+        SaveStore.Warm(hiScore);
+    }
 
     public int ScoreMultiplier
     {
