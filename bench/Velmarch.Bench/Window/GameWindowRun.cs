@@ -28,10 +28,12 @@ static class GameWindowRun
         {
             if (!ProgramOptions.TryParse(["--save-dir", dir, "--autoplay"], out var options, out string error))
                 throw new InvalidOperationException(error);
+            // As the executable starts: the content is read while the window opens.
+            var loading = GameBoot.BeginLoading(new Engine.Hosting.HostOptions().ContentRoot);
             using var host = DesktopHost.Create(options);
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             var saves = SaveWatch.Attach(host.World);
-            GameBoot.Start(host);
+            GameBoot.Start(host, loading);
             // A player who has been through the tutorial, as in the headless figures.
             TutorialManager.SaveAsSeen(GameContent.Current!.Tutorials.baseItemList.Keys);
             host.RunFrame(step);

@@ -109,7 +109,9 @@ public sealed class DesktopHost : EngineHost
             }
             UpdateViewportSize();
             RunFrame(options.FixedStep ? 1.0 / 60.0 : window.FrameTime);
-            framesRun++;
+            if (++framesRun == 1)
+                Log.Info("The first frame was drawn {0:0} ms after the process started",
+                    (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds);
             if (options.Frames is int limit && framesRun >= limit) Quit();
         }
     }
