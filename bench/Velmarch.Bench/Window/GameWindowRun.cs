@@ -47,6 +47,7 @@ static class GameWindowRun
             var ms = new List<double>(toGameOver ? 4096 : frames);
             long texts = 0, glyphs = 0, images = 0, rects = 0, bytes = 0;
             double textPixels = 0, imagePixels = 0;
+            long meshDraws = 0;
             int allocating = 0;
             for (int i = 0; toGameOver ? i < 20_000 : i < frames; i++)
             {
@@ -59,6 +60,7 @@ static class GameWindowRun
                 var draws = host.UiRenderer?.LastDraws ?? default;
                 texts += draws.Texts; glyphs += draws.Glyphs; images += draws.Images; rects += draws.Rects;
                 textPixels += draws.TextPixels; imagePixels += draws.ImagePixels;
+                meshDraws += host.SceneRenderer?.LastMeshDraws ?? 0;
                 watch.Observe();
                 if (toGameOver && watch.EndedThisFrame)
                 {
@@ -75,6 +77,7 @@ static class GameWindowRun
             result["glyphs"] = (double)glyphs / n;
             result["images"] = (double)images / n;
             result["rects"] = (double)rects / n;
+            result["meshDraws"] = (double)meshDraws / n;
             result["textSize"] = texts > 0 ? textPixels / texts : 0;
             result["imageSide"] = images > 0 ? Math.Sqrt(imagePixels / images) : 0;
             result["allocating"] = allocating;

@@ -87,7 +87,8 @@ static class WindowBench
         Report.Note(string.Create(CultureInfo.InvariantCulture,
             $"interface per frame (game, given to bare): {g0.Get("texts"):0} text runs of {g0.Get("glyphs"):0} glyphs at {g0.Get("textSize"):0} px, "
             + $"{g0.Get("images"):0} textured quads of {g0.Get("imageSide"):0} px on a side, {g0.Get("rects"):0} rects; "
-            + $"the game's main thread allocated in {Med(set.Game, "allocating"):0} of {Med(set.Game, "frameFrames"):0} frames"));
+            + $"the game's main thread allocated in {Med(set.Game, "allocating"):0} of {Med(set.Game, "frameFrames"):0} frames; "
+            + $"{Med(set.Game, "meshDraws"):0} mesh draws a frame"));
         if (against is null) return;
         Report.PairedRatio($"  the other build ({against}), game/bare", Ratios(set.Other, set.Bare, "frameMean"), FrameRatioBudget,
             $"its frame {Med(set.Other, "frameMean"):0.00} ms, p99 {Med(set.Other, "frameP99"):0.00} ms");

@@ -67,6 +67,9 @@ public sealed class DesktopHost : EngineHost
     /// <summary>What draws the interface (the benchmark reads its draw counts).</summary>
     internal Ui.UiRenderer? UiRenderer => ui;
 
+    /// <summary>What draws the 3D view (the benchmark reads its draw counts).</summary>
+    internal SceneRenderer? SceneRenderer => renderer;
+
     /// <summary>Opens the window and the host; throws when no window can be opened.</summary>
     public static DesktopHost Create(ProgramOptions options)
     {
