@@ -34,6 +34,8 @@ public static class Program
             PlayedRun(Path.Combine(root, "play"), longRun ? 30_000 : 6_000);
             if (against is not null) PlayedRunSideBySide(against, longRun ? 30_000 : 6_000);
 
+            MemoryOverRuns(Path.Combine(root, "memory"));
+
             Report.Section("Engine loops and the UI on the headless host");
             foreach (int n in new[] { 1_000, 10_000 })
             {
@@ -120,6 +122,18 @@ public static class Program
             double a = Stats.Median(mine.Select(f => f.Get(key)).ToList()), b = Stats.Median(other.Select(f => f.Get(key)).ToList());
             Report.Note($"  {label,-24} this build {Report.Format(a, unit),14}   the other build {Report.Format(b, unit),14}");
         }
+    }
+
+    /// <summary>The world's live counts and the managed heap after one autoplayed run and after twenty.</summary>
+    static void MemoryOverRuns(string dir)
+    {
+        var (one, last, runs) = MemoryBench.Measure(dir);
+        Report.Section($"Memory over time: the live counts after 1 and after {runs} autoplayed runs (headless; the same state: a run just begun)");
+        foreach (var ((name, a), (_, b)) in one.Live.Each().Zip(last.Live.Each()))
+            Report.Line($"  {name}, after run {runs} (after run 1: {a})", b, "", a, b > a ? $"grew by {b - a}" : "budget: no more than after run 1");
+        double perRun = (last.HeapBytes - one.HeapBytes) / (double)(runs - 1);
+        Report.Line($"  managed heap, after run {runs} (after run 1: {one.HeapBytes / 1024.0:N0} kB)", last.HeapBytes / 1024.0, "kB", one.HeapBytes / 1024.0,
+            $"{perRun / 1024.0:+0.0;-0.0} kB a run");
     }
 
     /// <summary>The run figures: autoplay, one whole run of warm-up, then every frame of the next runs timed on its own.</summary>

@@ -10,7 +10,7 @@ namespace Velmarch.Desktop.Audio;
 /// Volumes are the source's effective volume (group gain included) times the one-shot scale, refreshed each frame.
 /// Without an audio device everything is a no-op after one logged warning.
 /// </summary>
-public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+public sealed class RaylibAudioBackend : IAudioBackend, IAudioVoiceCount, IDisposable
 {
     sealed class MainVoice
     {
@@ -42,6 +42,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public bool IsReady => ready;
 
     /// <summary>Opens the device once; a failure is logged once and the game runs silent.</summary>
+    /// <summary>Sounds loaded, main voices (music streams or aliases) and one-shot aliases held now.</summary>
+    public int LiveVoices => sounds.Count + mains.Count + oneShots.Count;
+
     public void Open()
     {
         if (opened) return;
