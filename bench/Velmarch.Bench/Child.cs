@@ -30,6 +30,7 @@ static class Child
                 "game" => GameWindowRun.Run(startTimestamp, settings),
                 "bare" => BareWindowRun.Run(startTimestamp, settings),
                 "play" => PlayBench.RunChild(settings),
+                "soak" => SoakWindowRun.Run(settings),
                 _ => throw new ArgumentException($"unknown window measurement '{args[0]}'"),
             };
         }
@@ -61,12 +62,13 @@ static class Child
     /// Runs one child of this build, or of the build whose Velmarch.Bench.dll is <paramref name="assembly"/>; null
     /// (with the reason printed) when it failed.
     /// </summary>
-    public static Figures? Start(string kind, string settings, string? assembly = null)
+    /// <param name="echoErrors">Pass the child's standard error through as it comes (for a long tool run).</param>
+    public static Figures? Start(string kind, string settings, string? assembly = null, bool echoErrors = false, TimeSpan? timeout = null)
     {
         var psi = new ProcessStartInfo(assembly is null ? Environment.ProcessPath ?? "dotnet" : "dotnet")
         {
             RedirectStandardOutput = true,
-            RedirectStandardError = true,
+            RedirectStandardError = !echoErrors,
             UseShellExecute = false,
         };
         // Started as "dotnet Velmarch.Bench.dll", the child needs the assembly named again.
@@ -78,12 +80,13 @@ static class Child
         foreach (string s in settings.Split(' ', StringSplitOptions.RemoveEmptyEntries)) psi.ArgumentList.Add(s);
 
         using var child = Process.Start(psi) ?? throw new InvalidOperationException("The child process did not start.");
-        var stderr = child.StandardError.ReadToEndAsync();
+        var stderr = echoErrors ? Task.FromResult("") : child.StandardError.ReadToEndAsync();
         var stdout = child.StandardOutput.ReadToEndAsync();
-        if (!child.WaitForExit(Timeout))
+        var limit = timeout ?? Timeout;
+        if (!child.WaitForExit(limit))
         {
             child.Kill();
-            Report.Note($"The {kind} measurement did not finish within {Timeout.TotalMinutes:0} minutes.");
+            Report.Note($"The {kind} measurement did not finish within {limit.TotalMinutes:0} minutes.");
             return null;
         }
         foreach (string line in stdout.Result.Split('\n'))

@@ -25,6 +25,7 @@ public static class Program
             Console.Error.WriteLine($"--against needs the Velmarch.Bench.dll of another build; {against} does not exist.");
             return 2;
         }
+        if (Option(args, "--window-soak") is { } soak) return WindowSoak(soak);
         int frames = longRun ? 3000 : 600;
         string root = Directory.CreateTempSubdirectory("velmarch-bench-").FullName;
         var total = Stopwatch.StartNew();
@@ -122,6 +123,23 @@ public static class Program
             double a = Stats.Median(mine.Select(f => f.Get(key)).ToList()), b = Stats.Median(other.Select(f => f.Get(key)).ToList());
             Report.Note($"  {label,-24} this build {Report.Format(a, unit),14}   the other build {Report.Format(b, unit),14}");
         }
+    }
+
+    /// <summary>Memory over time in the real window, run after run, in a child process that prints as it goes.</summary>
+    static int WindowSoak(string runs)
+    {
+        if (!int.TryParse(runs, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 2)
+        {
+            Console.Error.WriteLine("--window-soak needs a number of runs, at least 2.");
+            return 2;
+        }
+        Report.Section($"Memory over time in the desktop window: {n} autoplayed runs");
+        if (Child.Start("soak", $"runs={n}", echoErrors: true, timeout: TimeSpan.FromMinutes(5 * n)) is not { } f) return 1;
+        double perRun = (f.Get($"rss{n}") - f.Get("rss1")) / (n - 1);
+        double heapPerRun = (f.Get($"heap{n}") - f.Get("heap1")) / (n - 1);
+        Report.Note(string.Create(CultureInfo.InvariantCulture,
+            $"resident memory {perRun / 1024.0:+0.0;-0.0} kB a run, managed heap {heapPerRun / 1024.0:+0.0;-0.0} kB a run (after run 1 to after run {n})"));
+        return 0;
     }
 
     /// <summary>The world's live counts and the managed heap after one autoplayed run and after twenty.</summary>

@@ -31,6 +31,9 @@ public sealed class UiRenderer : IDisposable
     readonly List<Label> stale = new();
     int frames;
 
+    /// <summary>Textures uploaded for the interface, and labels whose text is kept encoded.</summary>
+    internal (int Textures, int EncodedLabels) Held => (textures.Count, textCache.Count);
+
     /// <summary>What the last <see cref="Draw"/> issued to Raylib (the benchmark gives its bare loop the same).</summary>
     internal UiDrawCounts LastDraws;
 
