@@ -18,7 +18,8 @@ public static partial class ContentValidation
         .AddRule(CheckCurrencies)
         .AddRule(CheckEnergy)
         .AddRule(CheckFreeGems)
-        .AddRule(CheckTutorials);
+        .AddRule(CheckTutorials)
+        .AddRule(CheckBanners);
 
     /// <summary>The presets the settings screen must always offer.</summary>
     public static readonly ImmutableArray<GraphicSettingType> RequiredPresets = [GraphicSettingType.LOW, GraphicSettingType.MEDIUM, GraphicSettingType.HIGH];

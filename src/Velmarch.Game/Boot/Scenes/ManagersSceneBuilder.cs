@@ -35,6 +35,7 @@ internal static class ManagersSceneBuilder
         // The wallet sits above whatever builds on its balances, so its first-frame load comes before theirs.
         WalletBuilder.BuildManagers(GameContent.Current);
         var energy = WalletBuilder.BuildEnergy(GameContent.Current);
+        GachaBuilder.BuildManager(GameContent.Current);
         var ui = UiManagerBuilder.Build();
         WalletBuilder.BuildPopups(ui, energy);
         SceneSwitchingBuilder.Build();
