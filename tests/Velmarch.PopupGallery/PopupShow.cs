@@ -41,7 +41,7 @@ public sealed class PopupShow : Behaviour
             case "detail": ui.OpenCanvasItemDetail(Item("LEGENDARY")); break;
             // The meta screen the home screen's Settings button opens, as a player would open it.
             case "settings": FindAnyObjectByType<HomeMenu>()?[HomeMenuItem.Settings].OnClick(); break;
-            case "coming-soon": FindAnyObjectByType<HomeMenu>()?[HomeMenuItem.Gacha].OnClick(); break;
+            case "coming-soon": FindAnyObjectByType<HomeMenu>()?[HomeMenuItem.Calendar].OnClick(); break;
             // The pages as the home screen's How to play opens them: the first page, or paged on to the last one.
             case "how-to-play": FindAnyObjectByType<HomeMenu>()?[HomeMenuItem.HowToPlay].OnClick(); break;
             case "how-to-play-last":

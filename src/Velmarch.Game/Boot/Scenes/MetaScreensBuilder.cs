@@ -12,12 +12,14 @@ internal static class MetaScreensBuilder
     {
         var settings = SettingsScreenBuilder.Build(content);
         var shop = ShopScreenBuilder.Build(content);
+        var gacha = GachaScreenBuilder.Build(content);
 
-        // Wiring: which home button opens which screen. Gacha, Missions, Season Pass, Calendar, Rewards
+        // Wiring: which home button opens which screen. Missions, Season Pass, Calendar, Rewards
         // and Redeem code bind here as their screens land, e.g.
-        //   home.Bind(HomeMenuItem.Gacha, gacha.Frame.Open);
+        //   home.Bind(HomeMenuItem.Missions, missions.Frame.Open);
         //   CurrencyManager.I.onCurValChanges.AddListener(...) → home.SetRedDot(HomeMenuItem.Missions, …);
         home.Bind(HomeMenuItem.Shop, () => shop.Open(PremiumContentType.GEM_FREE_AD));
+        home.Bind(HomeMenuItem.Gacha, gacha.Open);
         // The gem-shop offer (the gem shortage's "MAU!!", the gem widget's +) opens the shop where gems can be had.
         CurrencyManager.I?.onOpenGemShop.AddListener(() => shop.Open(PremiumContentType.GEM_FREE_AD), shop.Frame);
         WalletBuilder.BindHomeBar(home, content);

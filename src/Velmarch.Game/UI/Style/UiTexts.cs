@@ -31,6 +31,10 @@ public static class UiTexts
         PremiumTab = "premiumTab", GemTab = "gemTab", ItemTab = "itemTab", FreeGemTab = "freeGemTab", Soon = "soon",
         PacksSoon = "packsSoon", MoreMoney = "moreMoney";
 
+    // The gacha screens and the reveal.
+    public const string Guaranteed = "guaranteed", Rates = "rates", SkipAnimation = "skipAnimation", DropRates = "dropRates",
+        PickCapsule = "pickCapsule", Skip = "skip", MoreCoupons = "moreCoupons";
+
     /// <summary>A reference to one caption of the table.</summary>
     public static LocalizedString Ref(string key) => new(Table, key);
 
