@@ -218,6 +218,7 @@ public sealed class GachaAnimationUI : BaseCanvasItemList
     {
         if (exitShown) return;
         if (cutscenePlayer is { State: CutsceneState.Playing }) cutscenePlayer.Stop();
+        videoGachaGo?.SetActive(false);
         gachaInteractGo?.SetActive(false);
         floatingFolderGo?.SetActive(false);
         gachaFolderParentGo?.SetActive(true);
@@ -264,16 +265,24 @@ public sealed class GachaAnimationUI : BaseCanvasItemList
         }
     }
 
-    /// <summary>One big card, two rows of five, or a wall of small cards for a hundred.</summary>
+    /// <summary>
+    /// One big card, rows of five, or a wall of small cards for a hundred. The grid is sized for the whole batch at
+    /// once, so the cards already placed stay where they are as the others arrive.
+    /// </summary>
     void ArrangeFor(int count)
     {
         if (cardGrid is null) return;
-        (cardGrid.cellSize, cardGrid.constraintCount, cardGrid.spacing) = count switch
+        var (cell, columns, spacing) = count switch
         {
-            <= 1 => (new Vector2(360f, 475f), 1, new Vector2(0f, 0f)),
+            <= 1 => (new Vector2(360f, 475f), 1, Vector2.Zero),
             <= 10 => (new Vector2(250f, 330f), 5, new Vector2(34f, 34f)),
             _ => (new Vector2(82f, 108f), 20, new Vector2(6f, 8f)),
         };
+        (cardGrid.cellSize, cardGrid.constraintCount, cardGrid.spacing) = (cell, columns, spacing);
+        cardGrid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+        cardGrid.childAlignment = TextAnchor.UpperLeft;
+        int cols = Math.Clamp(count, 1, columns), rows = Math.Max(1, (count + columns - 1) / columns);
+        cardGrid.rectTransform.sizeDelta = new Vector2(cols * cell.X + (cols - 1) * spacing.X, rows * cell.Y + (rows - 1) * spacing.Y);
     }
 
     /// <summary>Counts one finished turn; after the last one the game saves and the exit button fades in over a second.</summary>

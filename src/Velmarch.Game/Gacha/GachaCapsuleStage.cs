@@ -23,8 +23,12 @@ public sealed class GachaCapsuleStage : Behaviour
     /// <summary>The capsules' group, faded away when the cards come.</summary>
     public CanvasGroup? capsules;
 
-    /// <summary>The slowly turning light behind everything.</summary>
+    /// <summary>The slowly breathing light behind everything.</summary>
     public RectTransform? backdropRays;
+
+    /// <summary>The video's still: shown at full strength first, it fades to a faint backdrop as the capsules fall.</summary>
+    public Image? videoStill;
+    public float videoBackdropAlpha = 0.1f;
 
     public AudioClip? dropSfx, shakeSfx, openSfx;
 
@@ -59,6 +63,7 @@ public sealed class GachaCapsuleStage : Behaviour
             if (Dome(frontCapsules[i]) is { } dome) { dome.anchoredPosition = Vector2.Zero; Alpha(dome, 1f); }
         }
         if (capsules is not null) capsules.alpha = 1f;
+        if (videoStill is not null) videoStill.color = Color.white;
         SetAlpha(glow, 0f);
         SetAlpha(rays, 0f);
         SetAlpha(burst, 0f);
@@ -71,6 +76,8 @@ public sealed class GachaCapsuleStage : Behaviour
     public void Drop()
     {
         Play(dropSfx);
+        if (videoStill is { } still)
+            Tween.To(this, () => still.color.a, a => still.color = new Color(1f, 1f, 1f, a), videoBackdropAlpha, 0.5f).SetRealTime();
         for (int i = 0; i < backCapsules.Length; i++)
         {
             var capsule = backCapsules[i];

@@ -51,8 +51,8 @@ internal static class GachaRevealBuilder
         var video = UiKit.Icon(canvas, null, Vector2.Zero, "Gacha Video");
         video.preserveAspect = false;
         video.rectTransform.Stretch();
-        video.color = new Color(1f, 1f, 1f, 0.32f);
         reveal.videoGachaGo = video.gameObject;
+        stage.videoStill = video;
 
         BuildStage(canvas, reveal, stage);
         BuildInteract(canvas, reveal, stage);
@@ -224,14 +224,14 @@ internal static class GachaRevealBuilder
         reveal.resultParentGo = results.gameObject;
         var spotlight = UiKit.Icon(results, UiKitSprites.Get("capsule_glow"), new Vector2(900f, 900f), "Result 1x");
         spotlight.color = new Color(1f, 0.95f, 0.8f, 0.45f);
-        spotlight.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 900f), new Vector2(0f, 20f));
+        spotlight.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 900f), new Vector2(0f, 70f));
         reveal.result1xGo = spotlight.gameObject;
         var tray = UiKit.Panel(results, new Vector2(1820f, 820f), new Color(0.12f, 0.09f, 0.3f, 0.85f), "Result 10x");
-        tray.Place(new Vector2(0.5f, 0.5f), new Vector2(1820f, 820f), new Vector2(0f, 40f));
+        tray.Place(new Vector2(0.5f, 0.5f), new Vector2(1820f, 820f), new Vector2(0f, 70f));
         reveal.result10xGo = tray.gameObject;
 
         var cards = Ui.Create("Cards", results);
-        cards.Place(new Vector2(0.5f, 0.5f), new Vector2(1800f, 800f), new Vector2(0f, 40f));
+        cards.Place(new Vector2(0.5f, 0.5f), new Vector2(1800f, 800f), new Vector2(0f, 70f));
         var grid = cards.gameObject.AddComponent<GridLayoutGroup>();
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         grid.childAlignment = TextAnchor.MiddleCenter;
@@ -248,7 +248,8 @@ internal static class GachaRevealBuilder
         UiTexts.Bind(skip.Button!, UiTexts.Skip);
 
         var exit = UiManagerBuilder.KitButton(canvas, "Okay", UiKit.Green, new Vector2(380f, 120f), () => { }, "Exit Button");
-        exit.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(380f, 120f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));
+        // Above the advertising banner's strip at the bottom edge.
+        exit.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(380f, 120f), new Vector2(0f, 62f), new Vector2(0.5f, 0f));
         UiTexts.Bind(exit.Button!, UiTexts.Okay);
         reveal.exitButton = exit.gameObject.AddComponent<CanvasGroup>();
         return (skip, exit);
