@@ -8,6 +8,20 @@ namespace Velmarch.Game.Tests;
 /// <summary>Draws paid once and granted exactly, through the gacha screen's buttons and the real wallet.</summary>
 public class GachaDrawTests
 {
+    [Fact]
+    public void Both_banners_draw_from_every_quiz_character_with_several_in_each_rarity()
+    {
+        using var game = new GameSession().OpenGame();
+        var characters = GameContent.Current!.Characters.baseItemList.Values.Cast<BaseItemSo>().ToArray();
+        foreach (var banner in new[] { Basic, Premium })
+        {
+            Assert.Equal(characters, banner.allRewardSos);
+            foreach (var rarity in Enum.GetValues<RarityType>())
+                Assert.True(banner.GetListReward(rarity).Count >= 4, $"{banner.id} holds {banner.GetListReward(rarity).Count} {rarity} characters");
+            Assert.Equal(100f, banner.TotalDropRate, 3);
+        }
+    }
+
     public static TheoryData<string, GachaAmount> Batches => new()
     {
         { "basic", GachaAmount.GACHA_1X }, { "basic", GachaAmount.GACHA_10X }, { "basic", GachaAmount.GACHA_100X },
@@ -23,7 +37,7 @@ public class GachaDrawTests
         int draws = (int)amount;
         GiveCoupons(banner, draws * banner.price.amount + 3);
         game.OpenGacha();
-        Screen.Init(banner);
+        GachaScreen.Init(banner);
         var granted = FollowGrants();
         int batches = 0, spends = 0;
         Gacha.onStartGacha.AddListener(() => batches++);
@@ -51,7 +65,7 @@ public class GachaDrawTests
         long price = (int)amount * banner.price.amount;
         GiveCoupons(banner, price - 1);
         game.OpenGacha();
-        Screen.Init(banner);
+        GachaScreen.Init(banner);
         var granted = FollowGrants();
         var before = Counters(banner);
 
@@ -102,7 +116,7 @@ public class GachaDrawTests
         using var game = new GameSession().OpenGame();
         GiveCoupons(Basic, 100);
         game.OpenGacha();
-        Screen.Init(Basic);
+        GachaScreen.Init(Basic);
         var granted = FollowGrants();
 
         DrawButton(GachaAmount.GACHA_10X).Button!.onClick.Invoke();

@@ -15,7 +15,7 @@ public static class GachaSteps
 
     public static GachaSo Premium => Banner("premium");
 
-    public static CanvasGacha Screen => PlayerSteps.Find<CanvasGacha>(GachaScreenBuilder.ScreenName);
+    public static CanvasGacha GachaScreen => PlayerSteps.Find<CanvasGacha>(GachaScreenBuilder.ScreenName);
 
     public static GachaAnimationUI Reveal => PlayerSteps.Find<GachaAnimationUI>(GachaRevealBuilder.RevealName);
 
@@ -28,7 +28,7 @@ public static class GachaSteps
     public static MetaScreen OpenGacha(this GameSession game) => game.OpenScreen("Gacha Button", GachaScreenBuilder.ScreenName);
 
     /// <summary>The draw button of a batch size on the gacha screen.</summary>
-    public static GachaButton DrawButton(GachaAmount amount) => Screen.GetGachaButton(amount)!;
+    public static GachaButton DrawButton(GachaAmount amount) => GachaScreen.GetGachaButton(amount)!;
 
     /// <summary>Every item announced by the wallet's grant from now on.</summary>
     public static List<BaseItemData> FollowGrants()

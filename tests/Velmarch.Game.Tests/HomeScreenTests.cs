@@ -103,7 +103,7 @@ public class HomeScreenTests
         Assert.Equal("Username: Zed", TestHost.Find<Label>("Username").text);
         Assert.False(TestHost.Shows("HUD"));
         Assert.Equal(1f, Time.timeScale);
-        game.Tap("Gacha Button");
+        game.Tap("Missions Button");
         Assert.True(Message.gameObject.activeInHierarchy);
     }
 

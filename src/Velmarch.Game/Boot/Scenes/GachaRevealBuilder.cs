@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Velmarch.Engine.Animation;
 using Velmarch.Engine.UI;
 
@@ -16,10 +17,10 @@ internal static class GachaRevealBuilder
     internal const int SortOrder = MetaScreenFrame.SortOrder + 30;
 
     internal static readonly Vector2 CapsuleSize = new(260f, 260f);
-    internal static readonly Vector2[] CapsuleSpots = [new(-430f, -60f), new(0f, -60f), new(430f, -60f)];
+    internal static readonly ImmutableArray<Vector2> CapsuleSpots = [new(-430f, -60f), new(0f, -60f), new(430f, -60f)];
 
     // The capsules' cups, left to right.
-    static readonly Color[] CapsuleColours = [new(1f, 0.48f, 0.66f, 1f), new(0.36f, 0.75f, 1f, 1f), new(1f, 0.83f, 0.28f, 1f)];
+    static readonly ImmutableArray<Color> CapsuleColours = [new(1f, 0.48f, 0.66f, 1f), new(0.36f, 0.75f, 1f, 1f), new(1f, 0.83f, 0.28f, 1f)];
 
     /// <summary>The capsules fall and rattle, then the choice shows.</summary>
     internal static Cutscene DropCutscene() => new Cutscene("Capsules Drop", 2.3)
