@@ -152,7 +152,7 @@ public sealed class PopupGalleryTests
     public void Each_gacha_screen_draws_in_the_window(string show, int frames, int x, int y, string colour)
     {
         ChildProgram.RequireWindow();
-        using var temp = new TempFolder("velmarch-gacha-");
+        using var temp = new TestFolder("velmarch-gacha-");
         string png = Path.Combine(temp.Path, show + ".png");
         var (code, log) = ChildProgram.PopupGallery.Run("--show", show, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--screenshot", png, "--save-dir", temp.Path, "--width", "1280", "--height", "720");

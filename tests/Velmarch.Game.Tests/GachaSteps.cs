@@ -15,9 +15,9 @@ public static class GachaSteps
 
     public static GachaSo Premium => Banner("premium");
 
-    public static CanvasGacha GachaScreen => PlayerSteps.Find<CanvasGacha>(GachaScreenBuilder.ScreenName);
+    public static CanvasGacha GachaScreen => TestHost.Find<CanvasGacha>(GachaScreenBuilder.ScreenName);
 
-    public static GachaAnimationUI Reveal => PlayerSteps.Find<GachaAnimationUI>(GachaRevealBuilder.RevealName);
+    public static GachaAnimationUI Reveal => TestHost.Find<GachaAnimationUI>(GachaRevealBuilder.RevealName);
 
     /// <summary>The coupons the banner is paid in.</summary>
     public static long Coupons(GachaSo banner) => Balance(banner.price.currencyType);
