@@ -13,6 +13,9 @@ public sealed class CanvasGachaRewardDetail : BaseCanvasItemList
 
     public GachaSo? gachaSo;
 
+    /// <summary>Raised when the panel has been filled for a banner.</summary>
+    public readonly GameEvent onOpened = new(nameof(onOpened));
+
     /// <summary>One line per row of the drop table, in its order, each followed by a line break (the last one too).</summary>
     public void SetDropRateText(GachaSo gachaSo)
     {
@@ -26,5 +29,6 @@ public sealed class CanvasGachaRewardDetail : BaseCanvasItemList
             text.Append(string.Format(CultureInfo.InvariantCulture, RateFormat, rarity?.colorCode, rarity?.nameText.StringText, row.dropRate)).Append('\n');
         }
         if (dropRateText is not null) dropRateText.text = text.ToString();
+        onOpened.Invoke();
     }
 }

@@ -46,8 +46,10 @@ internal static class GachaScreenBuilder
         BuildBanner(area, gacha);
         BuildDrawButtons(area, gacha);
         BuildSide(area, gacha, banners);
-        var detail = BuildDetail(frame.gameObject);
+        var (detail, about) = BuildDetail(frame.gameObject);
         gacha.canvasGachaRewardDetail = detail;
+        // Under the rates, what the banner is about.
+        detail.onOpened.AddListener(() => about.text = gacha.gachaSo?.descText.StringText ?? "");
 
         var reveal = GachaRevealBuilder.Build(content, gacha);
 
@@ -218,7 +220,7 @@ internal static class GachaScreenBuilder
     }
 
     /// <summary>The rates panel: each rarity's chance at the left, the banner's characters, rarest first, at the right.</summary>
-    static CanvasGachaRewardDetail BuildDetail(GameObject root)
+    static (CanvasGachaRewardDetail detail, Label about) BuildDetail(GameObject root)
     {
         var (canvas, panel, pop, _, _) = UiManagerBuilder.Popup(root, DetailName, MetaScreenFrame.SortOrder + 5, new Vector2(1720f, 940f));
         var detail = canvas.gameObject.AddComponent<CanvasGachaRewardDetail>();
@@ -231,6 +233,9 @@ internal static class GachaScreenBuilder
         rates.rectTransform.Stretch(40f, 30f, 20f, 40f);
         rates.outline = true;
         detail.dropRateText = rates;
+        var about = UiKit.Label(ratesWell, "", UiKit.Small, TextAnchor.LowerLeft, new Vector2(420f, 220f), UiKit.TextDim, "Banner About");
+        about.rectTransform.Place(new Vector2(0f, 0f), new Vector2(420f, 220f), new Vector2(30f, 30f), new Vector2(0f, 0f));
+        about.wordWrap = true;
 
         var listWell = UiKit.Well(panel, new Vector2(1110f, 760f), "Items Well");
         listWell.rectTransform.Place(new Vector2(1f, 1f), new Vector2(1110f, 760f), new Vector2(-50f, -140f), new Vector2(1f, 1f));
@@ -261,7 +266,7 @@ internal static class GachaScreenBuilder
         detail.itemTemplate = RateCard;
 
         WalletBuilder.CloseButton(panel, pop.DoPopOut);
-        return detail;
+        return (detail, about);
     }
 
     /// <summary>An item card without its amount: the rates panel lists what can be drawn, one of each.</summary>
