@@ -64,6 +64,9 @@ public sealed class GameContent
     /// <summary>The currencies, energy's settings, the free-gem ladder and the texts' inline currency sprites.</summary>
     public WalletContent Wallet { get; }
 
+    /// <summary>The login calendars, the online ladder, the offline reward and the promotions.</summary>
+    public RewardsContent Rewards { get; }
+
     /// <summary>The interface sprites; without media the sheet has none.</summary>
     public SpriteSheet Sprites { get; }
 
@@ -96,6 +99,7 @@ public sealed class GameContent
         QualityLevels = set.Database<QualityLevelSo>(QualityDatabase).Values.ToList();
         GraphicPresets = new BaseSoList { baseSos = set.Database<GraphicSettingSo>(GraphicsDatabase).Values };
         Wallet = new WalletContent(set);
+        Rewards = new RewardsContent(set);
         Sprites = set.File<SpriteSheet>(SpriteSheet.File) ?? SpriteSheet.Empty;
         LeaderboardNames = set.File<string[]>(Velmarch.LeaderboardNames.File) ?? [];
         Ads = set.File<AdSettings>(AdSettings.File);
@@ -131,6 +135,7 @@ public sealed class GameContent
             .AddFile(SpriteSheet.File, SpriteSheet.Read)
             .AddSounds(SoundsFolder);
         WalletContent.AddTo(loader);
+        RewardsContent.AddTo(loader);
         foreach (var locale in LocalizationSettings.AvailableLocales)
             loader.AddFile(LocalizationSettings.TablesFile(locale), static f => Engine.Localization.StringTables.Parse(f.Text));
         ContentValidation.AddRules(loader);

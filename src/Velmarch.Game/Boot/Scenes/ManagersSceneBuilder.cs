@@ -31,12 +31,13 @@ internal static class ManagersSceneBuilder
         var database = new GameObject("Item Database").AddComponent<SingletonDatabase>();
         database.databaseSo = GameContent.Current?.Characters;
         CoreServicesBuilder.Build(GameContent.Current);
-        ClockAndSettingsBuilder.Build(GameContent.Current);
+        var clock = ClockAndSettingsBuilder.Build(GameContent.Current);
         // The wallet sits above whatever builds on its balances, so its first-frame load comes before theirs.
         WalletBuilder.BuildManagers(GameContent.Current);
         var energy = WalletBuilder.BuildEnergy(GameContent.Current);
         var ui = UiManagerBuilder.Build();
         WalletBuilder.BuildPopups(ui, energy);
+        RewardsBuilder.Build(GameContent.Current, ui, clock);
         SceneSwitchingBuilder.Build();
         AdsBuilder.Build(GameContent.Current);
         SceneKitBuilder.BuildShared();
