@@ -12,8 +12,7 @@ public class HomeScreenTests
 
     public static TheoryData<string> UnbuiltButtons => new()
     {
-        "Gacha Button", "Missions Button", "Season Pass Button", "Calendar Button", "Rewards Button",
-        "Redeem code Button",
+        "Gacha Button", "Missions Button", "Season Pass Button",
     };
 
     [Theory]

@@ -71,18 +71,19 @@ public sealed class CanvasDailyLoginStreak10D : CanvasBaseDailyLogin
             ? "Lu bolong 1 hari atau lebih, streak pecah, tp bs nonton iklan / bayar gem buat recover"
             : "Lu masih streak aman bos");
 
-        if (scrollRect is not null && contentParent is not null && dailyLoginRwdBtns.Length > 0)
-        {
-            int next = Math.Clamp(ClaimedAmount, 0, dailyLoginRwdBtns.Length - 1);
-            var target = dailyLoginRwdBtns[next].GetComponent<RectTransform>();
-            if (target is not null)
-            {
-                UtilityCode.ScrollRectToY(scrollRect, contentParent, target);
-                // Kept within the list's ends: the last days do not scroll the list past its foot.
-                scrollRect.ScrollBy(Vector2.Zero);
-            }
-        }
+        ScrollToNextDay();
         BaseEnabling();
+    }
+
+    /// <summary>Brings the day at the claimed count (the last day when all are claimed) into view at the top of the list.</summary>
+    public void ScrollToNextDay()
+    {
+        if (scrollRect is null || contentParent is null || dailyLoginRwdBtns.Length == 0) return;
+        int next = Math.Clamp(ClaimedAmount, 0, dailyLoginRwdBtns.Length - 1);
+        if (dailyLoginRwdBtns[next].GetComponent<RectTransform>() is not { } target) return;
+        UtilityCode.ScrollRectToY(scrollRect, contentParent, target);
+        // Kept within the list's ends: the last days do not scroll the list past its foot.
+        scrollRect.ScrollBy(Vector2.Zero);
     }
 
     /// <summary>

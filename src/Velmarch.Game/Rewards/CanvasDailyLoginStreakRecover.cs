@@ -74,6 +74,7 @@ public sealed class CanvasDailyLoginStreakRecover : Behaviour
             streak.ClaimedAmount = 0;
             streak.ClaimableIndex = 0;
             streak.SetAllButton();
+            streak.ScrollToNextDay();
         }
         onClose.Invoke();
     }

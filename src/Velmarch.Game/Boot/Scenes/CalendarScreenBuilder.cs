@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Velmarch.Engine.UI;
 
 namespace Velmarch;
@@ -19,7 +20,7 @@ internal static class CalendarScreenBuilder
     internal sealed record Screen(MetaScreen Frame, CanvasBaseDailyLogin[] Calendars, CanvasDailyLoginStreakRecover Recover,
         DailyLoginNotice Notice, Action<int> Show);
 
-    static readonly (DailyLoginType type, string caption, string key, Color colour)[] Tabs =
+    static readonly ImmutableArray<(DailyLoginType type, string caption, string key, Color colour)> Tabs =
     [
         (DailyLoginType.DAILY_LOGIN_7D, "7 Days", UiTexts.Tab7Days, UiKit.Blue),
         (DailyLoginType.DAILY_LOGIN_28D, "28 Days", UiTexts.Tab28Days, new Color(0.64f, 0.30f, 0.94f, 1f)),
@@ -54,8 +55,8 @@ internal static class CalendarScreenBuilder
             foreach (var day in calendars[i].dailyLoginRwdBtns) day.onInit.AddListener(notice.Refresh);
             (tabs[i], dots[i]) = Tab(area, i);
         }
-        notice.calendars = Array.ConvertAll(Tabs, t => t.type);
-        notice.days = Array.ConvertAll(Tabs, t => ContentValidation.DaysOf(t.type));
+        notice.calendars = Tabs.Select(t => t.type).ToArray();
+        notice.days = Tabs.Select(t => ContentValidation.DaysOf(t.type)).ToArray();
         notice.dots = dots;
 
         var hint = UiKit.Label(area, "Log in every day to claim the next day's reward.", UiKit.Small, TextAnchor.MiddleRight,
