@@ -25,7 +25,8 @@ internal static class PromotionsBuilder
         dialog.codeHasRedeemedText = promotions.codeHasRedeemedText;
         dialog.codeExpiredText = promotions.codeExpiredText;
         dialog.codeInvalidText = promotions.codeInvalidText;
-        dialog.successRedeemSfx = AudioManager.I?.claimRewardSfx;
+        // The reward popup chimes on its own; the code's success rings as a purchase does.
+        dialog.successRedeemSfx = AudioManager.I?.purchaseSfx;
 
         var title = WalletBuilder.Title(panel, "Redeem code", UiTexts.RedeemCode);
         title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, -30f), new Vector2(0.5f, 1f));
