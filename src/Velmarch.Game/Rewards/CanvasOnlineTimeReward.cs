@@ -98,7 +98,8 @@ public sealed class OnlineRewardItemBtn : Behaviour
 
 /// <summary>
 /// The home screen's button of the ladder: the time to the next rung while waiting, the claim sign while a rung waits
-/// to be claimed; it follows every change of the ladder's counter. A click opens the list.
+/// to be claimed; it follows every change of the ladder's counter. A click opens the list. The time is written only
+/// where it can be seen (not during a run, not under a screen or popup), so nothing is formatted every second there.
 /// </summary>
 public sealed class HUDOnlineTimeRewardButton : Behaviour
 {
@@ -109,6 +110,7 @@ public sealed class HUDOnlineTimeRewardButton : Behaviour
     public GameObject[] waitTimeGos = [], canClaimGos = [];
 
     Action<long>? listener;
+    long shownSeconds = -1;
 
     protected override void Start()
     {
@@ -117,11 +119,19 @@ public sealed class HUDOnlineTimeRewardButton : Behaviour
         OnlineTimeReward.I?.onTimerChange.AddListener(listener);
     }
 
+    protected override void OnEnable()
+    {
+        if (listener is not null) CheckCanClaim(0);
+    }
+
     protected override void OnDestroy()
     {
         if (listener is not null && OnlineTimeReward.I is { } ladder && Alive(ladder)) ladder.onTimerChange.RemoveListener(listener);
     }
 
+    bool Seen => isActiveAndEnabled && !(UIManager.I is { } ui && Alive(ui) && ui.TopMostEscapeClose() is not null);
+
+    /// <summary>Refreshes the button from the ladder (its argument is not used).</summary>
     public void CheckCanClaim(long timer)
     {
         var ladder = OnlineTimeReward.I;
@@ -138,7 +148,11 @@ public sealed class HUDOnlineTimeRewardButton : Behaviour
                 break;
             default:
                 long seconds = ladder.GetNextReward() is { } next ? next.timerNeeded - ladder.Timer : 0;
-                if (timerText is not null) timerText.text = UtilityCode.GetTimeText(seconds);
+                if (timerText is not null && seconds != shownSeconds && Seen)
+                {
+                    timerText.text = UtilityCode.GetTimeText(seconds);
+                    shownSeconds = seconds;
+                }
                 UtilityCode.SetActiveArray(waitTimeGos, true);
                 UtilityCode.SetActiveArray(canClaimGos, false);
                 break;

@@ -2,8 +2,9 @@ namespace Velmarch;
 
 /// <summary>
 /// Tells whether a login calendar has a day waiting to be claimed, from the saved state alone: it lights each
-/// calendar's own dot and raises <see cref="onClaimWaiting"/> with whether any calendar has one. It looks again at
-/// every clock tick (a new day clears the shown-today flags) and whenever <see cref="Refresh"/> is called.
+/// calendar's own dot and raises <see cref="onClaimWaiting"/> with whether any calendar has one. It looks at the start,
+/// at the clock's tick after a new day (the day change clears the shown-today flags after it is announced), and
+/// whenever <see cref="Refresh"/> is called; reading the save every second would cost the run for nothing.
 /// </summary>
 public sealed class DailyLoginNotice : Behaviour
 {
@@ -17,18 +18,33 @@ public sealed class DailyLoginNotice : Behaviour
 
     public readonly GameEvent<bool> onClaimWaiting = new(nameof(onClaimWaiting));
 
-    Action? tick;
+    Action? tick, newDay;
+    bool dayChanged;
 
     protected override void Start()
     {
-        tick ??= Refresh;
-        RealTimeManager.I?.onRealGameTimeChanges.AddListener(tick);
+        tick ??= OnTick;
+        newDay ??= () => dayChanged = true;
+        if (RealTimeManager.I is { } clock)
+        {
+            clock.onRealGameTimeChanges.AddListener(tick);
+            clock.onDayChangeRT.AddListener(newDay);
+        }
         Refresh();
     }
 
     protected override void OnDestroy()
     {
-        if (tick is not null && RealTimeManager.I is { } clock && Alive(clock)) clock.onRealGameTimeChanges.RemoveListener(tick);
+        if (RealTimeManager.I is not { } clock || !Alive(clock)) return;
+        if (tick is not null) clock.onRealGameTimeChanges.RemoveListener(tick);
+        if (newDay is not null) clock.onDayChangeRT.RemoveListener(newDay);
+    }
+
+    void OnTick()
+    {
+        if (!dayChanged) return;
+        dayChanged = false;
+        Refresh();
     }
 
     public bool Waiting(int calendar) => CanvasBaseDailyLogin.HasClaimWaiting(calendars[calendar], days[calendar]);
