@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmarch.Engine.Platform;
 using Velmarch.Engine.Save;
 using Velmarch.Engine.UI;
@@ -124,6 +123,4 @@ public sealed class CanvasDailyLoginStreak10D : CanvasBaseDailyLogin
         CurFinalRewardIndex10DLoginStreak = -1;
         Prepare();
     }
-
-    public override string ToString() => "streak " + ClaimedAmount.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmarch.Engine.Platform;
 using Velmarch.Engine.UI;
 
 namespace Velmarch;
@@ -131,7 +132,7 @@ public class DailyLoginRewardBtn : BaseButton
             }
             Log.Info("Claim the reward of 10 day streak");
             // Dated first: the special claim's restart below reads today as a day claimed.
-            streak.DailyLogin10DStreakTimeClaim = WallClockToday;
+            streak.DailyLogin10DStreakTimeClaim = WallClock.Today;
             if (Marker is { isSpecialReward: true }) streak.OnClaimSpecialReward();
             else calendar.ClaimedAmount = calendar.ClaimedAmount + 1;
         }
@@ -141,8 +142,6 @@ public class DailyLoginRewardBtn : BaseButton
         CurrencyManager.I?.GetReward(rewards, true, true);
         Init();
     }
-
-    static DateTime WallClockToday => Engine.Platform.WallClock.Today;
 }
 
 /// <summary>On a streak day: whether it is the special final day, and its broken-streak sign.</summary>
