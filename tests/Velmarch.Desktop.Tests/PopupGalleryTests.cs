@@ -152,7 +152,7 @@ public sealed class PopupGalleryTests
     public void Each_time_reward_screen_draws_in_the_window(string show, int greenX, int greenY)
     {
         ChildProgram.RequireWindow();
-        using var temp = new TempFolder("velmarch-rewards-");
+        using var temp = new TestFolder("velmarch-rewards-");
         string png = Path.Combine(temp.Path, show + ".png");
         var (code, log) = ChildProgram.PopupGallery.Run("--show", show, "--frames", "100", "--screenshot", png, "--save-dir", temp.Path,
             "--width", "1280", "--height", "720");

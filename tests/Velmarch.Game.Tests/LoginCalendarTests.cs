@@ -113,7 +113,7 @@ public class LoginCalendarTests
         Assert.All(States(Month), s => Assert.Equal(RewardClaimState.ALREADY_CLAIMED, s));
 
         // Shown again on the day of the last claim: started again, with nothing to claim until tomorrow.
-        game.Click(UiSteps.Find(screen, "Close Button"));
+        game.Click(TestHost.Find(screen, "Close Button"));
         game.WaitClosed(screen);
         game.OpenCalendar(Month);
         Assert.All(States(Month), s => Assert.Equal(RewardClaimState.LOCKED, s));
@@ -139,7 +139,7 @@ public class LoginCalendarTests
         Assert.True(Home[HomeMenuItem.Calendar].RedDotShows);
         var screen = game.OpenCalendar(Week);
         var dots = new[] { Week, Month, DailyLoginType.DAILY_LOGIN_STREAK_10D }
-            .Select(t => UiSteps.Find(UiSteps.Find(screen, TabName(t)), "Red Dot")).ToArray();
+            .Select(t => TestHost.Find(TestHost.Find(screen, TabName(t)), "Red Dot")).ToArray();
         Assert.All(dots, d => Assert.True(d.gameObject.activeSelf));
 
         foreach (var type in new[] { Week, Month, DailyLoginType.DAILY_LOGIN_STREAK_10D })
@@ -149,7 +149,7 @@ public class LoginCalendarTests
             game.CloseRewardPopup();
         }
         Assert.All(dots, d => Assert.False(d.gameObject.activeSelf));
-        game.Click(UiSteps.Find(screen, "Close Button"));
+        game.Click(TestHost.Find(screen, "Close Button"));
         game.WaitClosed(screen);
         Assert.False(Home[HomeMenuItem.Calendar].RedDotShows);
 

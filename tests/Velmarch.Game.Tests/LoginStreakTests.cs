@@ -49,7 +49,7 @@ public class LoginStreakTests
         game.Host.StepSeconds(0.5);
 
         // Pressed twice in one frame: the second press finds no day waiting and charges nothing.
-        var pay = UiSteps.Find(Recover, "Pay Gem Button").GetComponent<Velmarch.Engine.UI.Button>()!;
+        var pay = TestHost.Find(Recover, "Pay Gem Button").GetComponent<Velmarch.Engine.UI.Button>()!;
         pay.onClick.Invoke();
         pay.onClick.Invoke();
         Assert.Equal(gems - price + RewardOf(paid, "gem"), Balance(CurrencyType.GEM));
@@ -77,7 +77,7 @@ public class LoginStreakTests
         var paid = Grants();
         game.TapDay(StreakType, 2);
         game.Host.StepSeconds(0.5);
-        game.Click(UiSteps.Find(Recover, "Pay Gem Button"));
+        game.Click(TestHost.Find(Recover, "Pay Gem Button"));
 
         Assert.Equal(3, Balance(CurrencyType.GEM));
         Assert.Empty(paid);
@@ -93,7 +93,7 @@ public class LoginStreakTests
         long gems = Balance(CurrencyType.GEM);
         game.TapDay(StreakType, 2);
         game.Host.StepSeconds(0.5);
-        game.Click(UiSteps.Find(Recover, "Reset Streak Button"));
+        game.Click(TestHost.Find(Recover, "Reset Streak Button"));
         game.WaitUntil(() => !Recover.gameObject.activeSelf, "the recovery dialog closes", 120);
 
         Assert.Equal(0, Claimable(StreakType));
@@ -104,8 +104,8 @@ public class LoginStreakTests
         game.CloseRewardPopup();
         Assert.Equal(-1, Claimable(StreakType));
         // Shown again the same day: the streak claimed today reads whole, so tomorrow's day asks for no gems.
-        var screen = PlayerSteps.Find<MetaScreen>(CalendarScreenBuilder.ScreenName);
-        game.Click(UiSteps.Find(screen, "Close Button"));
+        var screen = TestHost.Find<MetaScreen>(CalendarScreenBuilder.ScreenName);
+        game.Click(TestHost.Find(screen, "Close Button"));
         game.WaitClosed(screen);
         game.OpenCalendar(StreakType);
         Assert.False(Streak.breakStreak);

@@ -29,7 +29,7 @@ public class OfflineRewardTests
     void Press(GameSession game, string button)
     {
         game.Host.StepSeconds(0.4);
-        game.Click(UiSteps.Find(OfflineDialog, button));
+        game.Click(TestHost.Find(OfflineDialog, button));
     }
 
     public static TheoryData<int, bool> Absences => new()
@@ -111,7 +111,7 @@ public class OfflineRewardTests
         game.Host.StepSeconds(0.4);
 
         game.Host.Input.Tap(Key.Escape);
-        game.Host.Input.Click(Engine.UI.Screen.ToPointerPoint(UiSteps.Find(OfflineDialog, "Claim Gem Button").canvasRect.center));
+        game.Host.Input.Click(Engine.UI.Screen.ToPointerPoint(TestHost.Find(OfflineDialog, "Claim Gem Button").canvasRect.center));
         game.Frames(3);
 
         long one = Assert.Single(paid).amount;
@@ -128,7 +128,7 @@ public class OfflineRewardTests
         var paid = Grants();
 
         Press(game, "Claim Gem Button");
-        var gem = UiSteps.Find(OfflineDialog, "Claim Gem Button").GetComponent<Engine.UI.Button>()!;
+        var gem = TestHost.Find(OfflineDialog, "Claim Gem Button").GetComponent<Engine.UI.Button>()!;
         gem.onClick.Invoke();
 
         Assert.Equal(2 * Income(away), Assert.Single(paid).amount);

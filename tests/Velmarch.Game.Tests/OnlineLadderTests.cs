@@ -61,7 +61,7 @@ public class OnlineLadderTests
         Assert.True(Entries[0].claimedGo!.activeSelf);
 
         // From the next tick the button counts down to the second rung.
-        game.Click(UiSteps.Find(screen, "Close Button"));
+        game.Click(TestHost.Find(screen, "Close Button"));
         game.WaitClosed(screen);
         game.Host.StepSeconds(1.1);
         Assert.False(Home[HomeMenuItem.Rewards].RedDotShows);

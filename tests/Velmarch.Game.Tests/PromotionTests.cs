@@ -14,7 +14,7 @@ public class PromotionTests
 
     static PromotionsSo Authored => GameContent.Current!.Rewards.Promotions;
 
-    static CanvasRedeemCode Dialog => PlayerSteps.Find<CanvasRedeemCode>(PromotionsBuilder.RedeemName);
+    static CanvasRedeemCode Dialog => TestHost.Find<CanvasRedeemCode>(PromotionsBuilder.RedeemName);
 
     static void OpenRedeem(GameSession game)
     {
@@ -25,9 +25,7 @@ public class PromotionTests
 
     static void Redeem(GameSession game, string code)
     {
-        game.Tap("Code Field");
-        game.Host.Input.Type(code);
-        game.Frames(2);
+        game.Test.TypeInto(TestHost.Find<Engine.UI.InputField>("Code Field"), code, pressEnter: false);
         game.Tap("Redeem Button");
     }
 
@@ -83,7 +81,7 @@ public class PromotionTests
         Assert.Equal(text.StringText, ShownMessage);
         Assert.False(SaveStore.KeyExists(CanvasRedeemCode.ALL_REDEEMED_CODE));
         // What was typed shows as typed, never as rich text.
-        var typed = UiSteps.Find(Dialog, "Code Field").GetComponent<Engine.UI.InputField>()!.textComponent!;
+        var typed = TestHost.Find(Dialog, "Code Field").GetComponent<Engine.UI.InputField>()!.textComponent!;
         Assert.Equal((code, false), (typed.text, typed.richText));
     }
 
@@ -103,7 +101,7 @@ public class PromotionTests
     {
         using var game = new GameSession().OpenHome();
         OpenRedeem(game);
-        var gift = PlayerSteps.Find<ButtonPreRegist>("Pre Regist Button");
+        var gift = TestHost.Find<ButtonPreRegist>("Pre Regist Button");
         Assert.True(gift.gameObject.activeInHierarchy);
         var paid = Grants();
 
@@ -116,7 +114,7 @@ public class PromotionTests
 
         game.Reopen(TestDay);
         OpenRedeem(game);
-        Assert.False(PlayerSteps.Find<ButtonPreRegist>("Pre Regist Button").gameObject.activeInHierarchy);
+        Assert.False(TestHost.Find<ButtonPreRegist>("Pre Regist Button").gameObject.activeInHierarchy);
     }
 
     [Fact]
@@ -130,7 +128,7 @@ public class PromotionTests
         game.Host.StepSeconds(0.5);
         long gems = Balance(CurrencyType.GEM);
 
-        game.Click(UiSteps.Find(popup, "Rate Button"));
+        game.Click(TestHost.Find(popup, "Rate Button"));
 
         Assert.Equal(gems + Authored.ratingReward.amount, Balance(CurrencyType.GEM));
         Assert.Equal([Authored.storePageLink], Opened(game));

@@ -26,7 +26,7 @@ public static class RewardSteps
 
     public static string TabName(DailyLoginType type) => TabNames[type];
 
-    public static CanvasBaseDailyLogin Calendar(DailyLoginType type) => PlayerSteps.Find<CanvasBaseDailyLogin>(Names[type]);
+    public static CanvasBaseDailyLogin Calendar(DailyLoginType type) => TestHost.Find<CanvasBaseDailyLogin>(Names[type]);
 
     public static DailyLoginRewardBtn DayButton(DailyLoginType type, int index) => Calendar(type).dailyLoginRwdBtns[index];
 
@@ -56,7 +56,7 @@ public static class RewardSteps
         var popup = UIManager.I!.canvasRewardGetPopup!;
         Assert.True(popup.gameObject.activeSelf, "the reward popup shows");
         game.Host.StepSeconds(0.5);
-        game.Click(UiSteps.Find(popup, "Close Button"));
+        game.Click(TestHost.Find(popup, "Close Button"));
         game.WaitUntil(() => !popup.gameObject.activeSelf, "the reward popup closes", 120);
     }
 
@@ -64,7 +64,7 @@ public static class RewardSteps
     {
         var message = UIManager.I!.popUpMessageCanvas!;
         game.Host.StepSeconds(0.5);
-        game.Click(UiSteps.Find(message, "Okay Button"));
+        game.Click(TestHost.Find(message, "Okay Button"));
         game.WaitUntil(() => !message.gameObject.activeSelf, "the message closes", 120);
     }
 
@@ -78,7 +78,7 @@ public static class RewardSteps
         return granted;
     }
 
-    public static HomeMenu Home => PlayerSteps.Find<HomeMenu>("Canvas Opening");
+    public static HomeMenu Home => TestHost.Find<HomeMenu>("Canvas Opening");
 
     public static CanvasOfflineTimeReward OfflineDialog => OfflineTimeReward.I!.canvasOfflineTimeReward!;
 
@@ -92,7 +92,7 @@ public static class RewardSteps
         game.Frames(2);
         if (!OfflineDialog.gameObject.activeSelf) return game;
         game.Host.StepSeconds(0.4);
-        game.Click(UiSteps.Find(OfflineDialog, "Claim Button"));
+        game.Click(TestHost.Find(OfflineDialog, "Claim Button"));
         game.CloseRewardPopup();
         game.WaitUntil(() => !OfflineDialog.gameObject.activeSelf, "the offline dialog has faded out", 120);
         return game;

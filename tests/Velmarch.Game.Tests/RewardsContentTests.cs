@@ -53,17 +53,13 @@ public class RewardsContentTests
     [MemberData(nameof(BrokenContent))]
     public void A_time_rewards_content_fault_names_the_file_and_the_entry(string file, string find, string replace, string? id)
     {
-        string root = ContentTests.CopyData();
-        try
-        {
-            string path = Path.Combine(root, "Data", file);
-            string text = File.ReadAllText(path);
-            Assert.Contains(find, text);
-            File.WriteAllText(path, ContentTests.ReplaceFirst(text, find, replace));
+        using var copy = ContentTests.CopyData();
+        string path = Path.Combine(copy.Path, "Data", file);
+        string text = File.ReadAllText(path);
+        Assert.Contains(find, text);
+        File.WriteAllText(path, ContentTests.ReplaceFirst(text, find, replace));
 
-            var error = Assert.Throws<Engine.Content.ContentException>(() => GameContent.Load(root, loadMedia: false));
-            Assert.Contains(("Data/" + file, id), error.Faults.Select(f => (f.File, f.Id)));
-        }
-        finally { Directory.Delete(root, true); }
+        var error = Assert.Throws<Engine.Content.ContentException>(() => GameContent.Load(copy.Path, loadMedia: false));
+        Assert.Contains(("Data/" + file, id), error.Faults.Select(f => (f.File, f.Id)));
     }
 }
