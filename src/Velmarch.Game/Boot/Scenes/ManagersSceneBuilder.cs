@@ -37,7 +37,10 @@ internal static class ManagersSceneBuilder
         var energy = WalletBuilder.BuildEnergy(GameContent.Current);
         var ui = UiManagerBuilder.Build();
         WalletBuilder.BuildPopups(ui, energy);
-        RewardsBuilder.Build(GameContent.Current, ui, clock);
+        var rewards = RewardsBuilder.Build(GameContent.Current, ui);
+        // Wiring: the clock reports the time away on its first frame, so the offline reward's dialog opens by itself
+        // at start-up when something was earned.
+        clock.onGetOfflineTime.AddListener(rewards.Offline.CheckOfflineTimeReward);
         SceneSwitchingBuilder.Build();
         AdsBuilder.Build(GameContent.Current);
         SceneKitBuilder.BuildShared();

@@ -5,9 +5,9 @@ namespace Velmarch;
 /// <summary>
 /// The time rewards in the managers scene: the online-time ladder (it follows the clock's tick and the idle check),
 /// the offline reward with its dialog, and the rating popup beside the interface manager's other popups.
-/// Wiring: the clock's report of the time away reaches the offline reward, so its dialog opens by itself at start-up
-/// when something was earned; the dialog's three buttons claim plainly, after a rewarded view, or for gems, and it
-/// hides when its fade out ends; the rating popup's rate control rates, then closes it.
+/// Wiring: the dialog's three buttons claim plainly, after a rewarded view, or for gems, and it hides when its fade out
+/// ends; the rating popup's rate control rates, then closes it. The managers scene binds the clock's report of the time
+/// away to the offline reward.
 /// </summary>
 internal static class RewardsBuilder
 {
@@ -23,7 +23,9 @@ internal static class RewardsBuilder
     /// </summary>
     internal const int OfflineOrder = UiKit.MenuOrder + 10;
 
-    internal static void Build(GameContent? content, UIManager ui, RealTimeManager clock)
+    internal sealed record Rewards(OnlineTimeReward Ladder, OfflineTimeReward Offline, CanvasRating5Star Rating);
+
+    internal static Rewards Build(GameContent? content, UIManager ui)
     {
         var ladder = new GameObject("Online Time Reward").AddComponent<OnlineTimeReward>();
         if (content?.Rewards.Online is { } online)
@@ -45,9 +47,8 @@ internal static class RewardsBuilder
             offline.rewardData = new BaseItemData(o.rewardItem, 0);
         }
         offline.canvasOfflineTimeReward = BuildOffline(ui.gameObject, content);
-        clock.onGetOfflineTime.AddListener(offline.CheckOfflineTimeReward);
-
         ui.canvasRating5Star = BuildRating(ui.gameObject, content);
+        return new Rewards(ladder, offline, ui.canvasRating5Star);
     }
 
     static CanvasOfflineTimeReward BuildOffline(GameObject root, GameContent? content)
