@@ -173,6 +173,36 @@ public sealed class PopupGalleryTests
         Assert.True(Brightness(Pixel(image, 20, 700)) < 200, $"corner {Pixel(image, 20, 700)}");
     }
 
+    public static TheoryData<string, int, int> TimeRewardScreens => new()
+    {
+        // Each screen's green claim: the 7-day calendar's waiting day, the 28-day grid's, the online ladder's first
+        // rung, the offline dialog's Claim, the code dialog's Redeem.
+        { "calendar", 595, 628 },
+        { "calendar-28", 532, 370 },
+        { "online", 545, 410 },
+        { "offline", 300, 480 },
+        { "redeem", 530, 360 },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(TimeRewardScreens))]
+    public void Each_time_reward_screen_draws_in_the_window(string show, int greenX, int greenY)
+    {
+        ChildProgram.RequireWindow();
+        using var temp = new TestFolder("velmarch-rewards-");
+        string png = Path.Combine(temp.Path, show + ".png");
+        var (code, log) = ChildProgram.PopupGallery.Run("--show", show, "--frames", "100", "--screenshot", png, "--save-dir", temp.Path,
+            "--width", "1280", "--height", "720");
+        Assert.True(code == 0, log);
+        if (KeepDir is { } keep) File.Copy(png, Path.Combine(keep, show + ".png"), overwrite: true);
+        var image = Load(png);
+
+        Assert.True(IsGreen(Pixel(image, greenX, greenY)), $"green {Pixel(image, greenX, greenY)}");
+        Assert.True(Brightness(Pixel(image, 40, 700)) < 200, $"corner {Pixel(image, 40, 700)}");
+        // The days already claimed carry the green tick under their veil.
+        if (show == "calendar") Assert.True(IsGreen(Pixel(image, 100, 467)), $"tick {Pixel(image, 100, 467)}");
+    }
+
     static bool IsGreen((int r, int g, int b) p) => p.g > 150 && p.g > p.r + 40 && p.g > p.b + 40;
 
     static int Brightness((int r, int g, int b) p) => p.r + p.g + p.b;

@@ -12,8 +12,7 @@ public class HomeScreenTests
 
     public static TheoryData<string> UnbuiltButtons => new()
     {
-        "Missions Button", "Season Pass Button", "Calendar Button", "Rewards Button",
-        "Redeem code Button",
+        "Missions Button", "Season Pass Button",
     };
 
     [Theory]

@@ -7,7 +7,8 @@ public sealed class PopupShow : Behaviour
 {
     static readonly string[] Known = ["message1", "message2", "toast", "reward", "detail", "settings", "pause", "coming-soon", "converter", "refill", "shop", "gems", "short", "money-plus",
         "how-to-play", "how-to-play-last", "focus",
-        "gacha", "gacha-premium", "gacha-rates", "gacha-draw", "gacha-pick", "gacha-10x", "gacha-100x"];
+        "gacha", "gacha-premium", "gacha-rates", "gacha-draw", "gacha-pick", "gacha-10x", "gacha-100x",
+        "calendar", "calendar-28", "streak", "recover", "online", "offline", "redeem", "rating"];
 
     /// <summary>The tutorial of the first run's focus frame.</summary>
     public const string FocusTutorial = "run_question";
@@ -103,7 +104,8 @@ public sealed class PopupShow : Behaviour
             case "short": CurrencyManager.I!.CheckCanBuy(CurrencyType.GEM, 100000); break;
             // The money widget's + on the home screen, as a player would press it.
             case "money-plus": FindAnyObjectByType<HomeMenu>()?.Slot(CurrencyType.MONEY).OnPlus(); break;
-            default: ShowGacha(content); break;
+            case var gacha when gacha.StartsWith("gacha", StringComparison.Ordinal): ShowGacha(content); break;
+            default: TimeRewards.Show(what); break;
         }
     }
 }

@@ -8,7 +8,7 @@ public static partial class ContentValidation
 {
     public const int MinimumQuizCharacters = 4;
 
-    public static void AddRules(ContentLoader loader) => loader
+    public static void AddRules(ContentLoader loader) => AddRewardRules(loader
         .AddRule(CheckRarities)
         .AddRule(CheckCharacters)
         .AddRule(CheckScenes)
@@ -19,7 +19,7 @@ public static partial class ContentValidation
         .AddRule(CheckEnergy)
         .AddRule(CheckFreeGems)
         .AddRule(CheckTutorials)
-        .AddRule(CheckBanners);
+        .AddRule(CheckBanners));
 
     /// <summary>The presets the settings screen must always offer.</summary>
     public static readonly ImmutableArray<GraphicSettingType> RequiredPresets = [GraphicSettingType.LOW, GraphicSettingType.MEDIUM, GraphicSettingType.HIGH];

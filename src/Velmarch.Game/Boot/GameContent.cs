@@ -66,6 +66,8 @@ public sealed class GameContent
 
     /// <summary>The gacha banners.</summary>
     public GachaContent Gacha { get; }
+    /// <summary>The login calendars, the online ladder, the offline reward and the promotions.</summary>
+    public RewardsContent Rewards { get; }
 
     /// <summary>The interface sprites; without media the sheet has none.</summary>
     public SpriteSheet Sprites { get; }
@@ -100,6 +102,7 @@ public sealed class GameContent
         GraphicPresets = new BaseSoList { baseSos = set.Database<GraphicSettingSo>(GraphicsDatabase).Values };
         Wallet = new WalletContent(set);
         Gacha = new GachaContent(set);
+        Rewards = new RewardsContent(set);
         Sprites = set.File<SpriteSheet>(SpriteSheet.File) ?? SpriteSheet.Empty;
         LeaderboardNames = set.File<string[]>(Velmarch.LeaderboardNames.File) ?? [];
         Ads = set.File<AdSettings>(AdSettings.File);
@@ -136,6 +139,7 @@ public sealed class GameContent
             .AddSounds(SoundsFolder);
         WalletContent.AddTo(loader);
         GachaContent.AddTo(loader);
+        RewardsContent.AddTo(loader);
         foreach (var locale in LocalizationSettings.AvailableLocales)
             loader.AddFile(LocalizationSettings.TablesFile(locale), static f => Engine.Localization.StringTables.Parse(f.Text));
         ContentValidation.AddRules(loader);
