@@ -71,6 +71,25 @@ public static class Program
                 Report.Line("  bytes allocated per frame", f.BytesPerFrame, "B", 0, "budget: 0 B once a meta screen is open");
             }
 
+            using (var host = FrameBench.BootGame(Path.Combine(root, "gacha-open")))
+            {
+                double open = MetaScreenBench.OpeningFrameMs(host, opens: 10, "Canvas Gacha");
+                Report.Line("the frame that opens the gacha screen (slowest of 10)", open, "ms", MetaScreenBench.FrameMs,
+                    "budget: within one frame at 60 fps");
+            }
+
+            using (var host = MetaScreenBench.Opened(Path.Combine(root, "gacha-screen"), "Canvas Gacha"))
+            {
+                var f = FrameBench.Measure(host, warmup: 60, frames);
+                Report.Line("frame with the gacha screen open over the home screen", f.MsPerFrame, "ms", FrameLogicBudgetMs,
+                    "budget: within the 0.3 ms of frame logic");
+                Report.Line("  bytes allocated per frame", f.BytesPerFrame, "B", 0, "budget: 0 B once a meta screen is open");
+            }
+
+            var draw = GachaBench.Measure(Path.Combine(root, "gacha"), batches: longRun ? 200 : 40);
+            Report.Line("a 100x gacha batch: draw, grant and save snapshot (median)", draw.Median, "ms", GachaBench.BudgetMs, "budget: under 5 ms");
+            Report.Line("  the slowest batch", draw.Worst, "ms", GachaBench.BudgetMs, "budget: under 5 ms");
+
             Report.Section("Saving");
             var doc = SaveBench.Document();
             double bare = SaveBench.MeasureBare(Path.Combine(root, "save"), doc);
@@ -135,10 +154,14 @@ public static class Program
         }
         Report.Section($"Memory over time in the desktop window: {n} autoplayed runs");
         if (Child.Start("soak", $"runs={n}", echoErrors: true, timeout: TimeSpan.FromMinutes(5 * n)) is not { } f) return 1;
-        double perRun = (f.Get($"rss{n}") - f.Get("rss1")) / (n - 1);
-        double heapPerRun = (f.Get($"heap{n}") - f.Get("heap1")) / (n - 1);
-        Report.Note(string.Create(CultureInfo.InvariantCulture,
-            $"resident memory {perRun / 1024.0:+0.0;-0.0} kB a run, managed heap {heapPerRun / 1024.0:+0.0;-0.0} kB a run (after run 1 to after run {n})"));
+        // The second run still meets things for the first time (a character's picture, the board); from it on a run repeats.
+        foreach (int from in n > 2 ? new[] { 1, 2 } : new[] { 1 })
+        {
+            double perRun = (f.Get($"rss{n}") - f.Get($"rss{from}")) / (n - from);
+            double heapPerRun = (f.Get($"heap{n}") - f.Get($"heap{from}")) / (n - from);
+            Report.Note(string.Create(CultureInfo.InvariantCulture,
+                $"resident memory {perRun / 1024.0:+0.0;-0.0} kB a run, managed heap {heapPerRun / 1024.0:+0.0;-0.0} kB a run (after run {from} to after run {n})"));
+        }
         return 0;
     }
 
