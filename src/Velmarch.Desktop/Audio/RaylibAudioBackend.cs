@@ -41,10 +41,10 @@ public sealed class RaylibAudioBackend : IAudioBackend, IAudioVoiceCount, IDispo
 
     public bool IsReady => ready;
 
-    /// <summary>Opens the device once; a failure is logged once and the game runs silent.</summary>
     /// <summary>Sounds loaded, main voices (music streams or aliases) and one-shot aliases held now.</summary>
     public int LiveVoices => sounds.Count + mains.Count + oneShots.Count;
 
+    /// <summary>Opens the device once; a failure is logged once and the game runs silent.</summary>
     public void Open()
     {
         if (opened) return;
