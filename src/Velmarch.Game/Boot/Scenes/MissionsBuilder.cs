@@ -1,10 +1,12 @@
+using System.Collections.Immutable;
+
 namespace Velmarch;
 
 /// <summary>
 /// Missions and the season pass in the scenes: the mission manager, the season pass and its quest counter in the
 /// managers scene (below the wallet, so the wallet's balances are loaded before their first frames), the progress
 /// reporters bound to the game's events, and the home screen's red dots.
-/// Wiring: a rewarded view completed and every gem spent report in the managers scene; a right answer, a finished run
+/// Wiring: a rewarded view completed and every gem spent (announced as a spend or paid as a price) report in the managers scene; a right answer, a finished run
 /// and the run's score report in the gameplay scene.
 /// </summary>
 internal static class MissionsBuilder
@@ -14,7 +16,7 @@ internal static class MissionsBuilder
         WatchAd = "watch_ad", SpendGems = "spend_gems";
 
     /// <summary>Every mission a reporter advances; the content test checks each is in the database.</summary>
-    internal static readonly string[] Reported = [AnswerRight, FinishRun, ScorePoints, WatchAd, SpendGems];
+    internal static readonly ImmutableArray<string> Reported = [AnswerRight, FinishRun, ScorePoints, WatchAd, SpendGems];
 
     internal static void BuildManagers(GameContent? content)
     {
@@ -33,14 +35,16 @@ internal static class MissionsBuilder
         new GameObject("Season Pass Quest").AddComponent<SeasonPassQuest>();
     }
 
-    /// <summary>The reporters of the managers scene: rewarded views and gem spending.</summary>
+    /// <summary>The reporters of the managers scene (after the wallet, whose loaded balances the gem reporter starts from): rewarded views and gem spending.</summary>
     internal static void BindManagerReporters(GameContent? content, CurrencyManager wallet, AdsManager ads)
     {
         var watch = Reporter(content, WatchAd);
         ads.onWatchRwdAd.AddListener(() => watch.OnUpdateMissionProgress(1), watch);
-        // A spend arrives negative; the mission counts it down, so its progress grows.
+        // A spend arrives negative; the mission counts it down, so its progress grows. Prices paid announce no spend:
+        // the fall of the gem balance reports them.
         var spend = Reporter(content, SpendGems);
         wallet.onSpendGem.AddListener(v => spend.OnUpdateMissionProgress(v), spend);
+        spend.gameObject.AddComponent<MissionSpendReporter>().reporter = spend;
     }
 
     /// <summary>The reporters of a run: each right answer, each finished run and the points it scored.</summary>
