@@ -116,14 +116,23 @@ public sealed class CanvasSeasonPass : Behaviour
         passPointBar.UpdateBar(cur - floor, target - floor);
     }
 
-    /// <summary>The time left in the season; once the deadline has passed it reads 0 until the season starts again.</summary>
+    /// <summary>
+    /// The time left in the season; once the deadline has passed it reads 0 until the season starts again. The text is
+    /// made again only when what it shows changes (hourly while a day or more is left).
+    /// </summary>
     public void UpdateTimeText()
     {
         var season = SeasonPassReward.I;
         if (season is null || resetTimeRemainingText is null) return;
         long seconds = Math.Max(0L, (long)(season.seasonPassDeadlineTime - WallClock.Now).TotalSeconds);
-        resetTimeRemainingText.text = ResetPrefix + UtilityCode.GetTimeTextChar(seconds);
+        long shown = seconds >= 86400 ? -(seconds / 3600) : seconds;
+        if (shown == shownTime && ReferenceEquals(resetTimeRemainingText.text, shownText)) return;
+        shownTime = shown;
+        resetTimeRemainingText.text = shownText = ResetPrefix + UtilityCode.GetTimeTextChar(seconds);
     }
+
+    long shownTime = long.MinValue;
+    string? shownText;
 
     public void OnAboutBtn()
     {

@@ -209,10 +209,9 @@ internal static class MissionScreenBuilder
         var claim = UiManagerBuilder.KitButton(root, "Claim", UiKit.Green, new Vector2(230f, 104f), card.OnClaimBtn, "Claim Button");
         claim.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0.5f), new Vector2(230f, 104f), buttonPlace, new Vector2(1f, 0.5f));
         UiTexts.Bind(claim.Button!, UiTexts.Claim);
-        var pulse = claim.gameObject.AddComponent<AnimPopLoop>();
-        pulse.popInScale = new Vector3(0.96f);
-        pulse.popOutScale = new Vector3(1.06f);
-        pulse.useUnscaledTime = true;
+        var pulse = claim.gameObject.AddComponent<PulseWhileShown>();
+        pulse.from = new Vector3(0.96f);
+        pulse.to = new Vector3(1.06f);
         card.claimBtn = claim.gameObject;
 
         var claimed = Ui.Create("Claimed Label", root);
@@ -336,10 +335,9 @@ internal static class MissionScreenBuilder
         fill.color = new Color(0.93f, 0.16f, 0.20f, 1f);
         fill.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(28f, 28f), Vector2.Zero);
         dot.gameObject.SetActive(false);
-        var pulse = dot.gameObject.AddComponent<AnimPopLoop>();
-        pulse.popInScale = new Vector3(0.9f);
-        pulse.popOutScale = new Vector3(1.15f);
-        pulse.useUnscaledTime = true;
+        var pulse = dot.gameObject.AddComponent<PulseWhileShown>();
+        pulse.from = new Vector3(0.9f);
+        pulse.to = new Vector3(1.15f);
         milestone.notifRed = dot.gameObject;
 
         var claimed = Ui.Rect(face, Vector2.Zero, new Color(0.05f, 0.04f, 0.12f, 0.6f), "Claimed");
@@ -409,10 +407,9 @@ internal static class MissionScreenBuilder
         var claim = UiManagerBuilder.KitButton(claimable, "Claim", UiKit.Green, new Vector2(200f, 100f), goal.OnClaimBtn, "Claim Button");
         claim.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0.5f), new Vector2(200f, 100f), new Vector2(-24f, 0f), new Vector2(1f, 0.5f));
         UiTexts.Bind(claim.Button!, UiTexts.Claim);
-        var pulse = claim.gameObject.AddComponent<AnimPopLoop>();
-        pulse.popInScale = new Vector3(0.96f);
-        pulse.popOutScale = new Vector3(1.06f);
-        pulse.useUnscaledTime = true;
+        var pulse = claim.gameObject.AddComponent<PulseWhileShown>();
+        pulse.from = new Vector3(0.96f);
+        pulse.to = new Vector3(1.06f);
         claimable.gameObject.SetActive(false);
         goal.claimableGo = claimable.gameObject;
         panel.gameObject.SetActive(false);

@@ -259,10 +259,9 @@ internal static class SeasonPassScreenBuilder
         claimText.bold = true;
         claimText.outline = true;
         UiTexts.Bind(claimText, UiTexts.Claim);
-        var pulse = glow.gameObject.AddComponent<AnimPopLoop>();
-        pulse.popInScale = new Vector3(0.97f);
-        pulse.popOutScale = new Vector3(1.04f);
-        pulse.useUnscaledTime = true;
+        var pulse = glow.gameObject.AddComponent<PulseWhileShown>();
+        pulse.from = new Vector3(0.97f);
+        pulse.to = new Vector3(1.04f);
         look.claimableGo = glow.gameObject;
 
         var well = UiKit.Well(root, Vector2.Zero, "Well");
