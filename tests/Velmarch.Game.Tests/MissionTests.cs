@@ -363,6 +363,27 @@ public class MissionTests
     }
 
     [Fact]
+    public void Go_on_a_card_closes_the_screen_for_a_run_and_leads_the_ads_mission_to_the_free_gems()
+    {
+        using var game = new GameSession().OpenGame();
+        var screen = game.OpenMissions();
+        game.Tab("Daily");
+        game.Click(UiSteps.Find(Card(FinishRun), "Go Button"));
+        game.WaitClosed(screen);
+        Assert.True(PlayerSteps.Shows("Play"));
+
+        game.OpenMissions();
+        game.Tab("Daily");
+        var watch = Card(WatchAd);
+        UiSystem.EnsureLayout();
+        CanvasMission.I!.itemParent!.parent!.gameObject.GetComponent<ScrollRect>()!.ScrollTo(watch.GetComponent<RectTransform>()!);
+        game.Frames(1);
+        game.Click(UiSteps.Find(watch, "Go Button"));
+        game.WaitClosed(screen);
+        Assert.True(CanvasPremiumShop.Instance!.freeGemAdContent!.activeInHierarchy);
+    }
+
+    [Fact]
     public void The_reset_countdowns_show_on_their_tabs_only_count_down_each_tick_and_leave_no_listener_behind()
     {
         using var game = new GameSession(now: new DateTime(2026, 3, 13, 23, 59, 30)).OpenGame();

@@ -117,25 +117,9 @@ internal static class MissionScreenBuilder
     {
         var view = Ui.Create("Mission List", body);
         view.Stretch(0f, 0f, 0f, WidgetHeight + 24f);
-        view.gameObject.AddComponent<RectMask>();
-        var hit = view.gameObject.AddComponent<Image>();
-        hit.color = Color.clear;
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        var content = Ui.Create("Mission Cards", view);
-        content.anchorMin = new Vector2(0f, 1f);
-        content.anchorMax = new Vector2(1f, 1f);
-        content.pivot = new Vector2(0.5f, 1f);
-        content.sizeDelta = Vector2.Zero;
-        var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 18f;
-        layout.padding = new RectOffset(0f, 0f, 6f, 12f);
-        layout.childAlignment = TextAnchor.UpperCenter;
-        layout.childControlWidth = layout.childControlHeight = false;
-        layout.childForceExpandWidth = layout.childForceExpandHeight = false;
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.content = content;
-        scroll.horizontal = false;
-        scroll.vertical = true;
+        var content = MetaScreenFrame.ScrollList(view, 18f, out _);
+        content.gameObject.name = "Mission Cards";
+        content.gameObject.GetComponent<VerticalLayoutGroup>()!.padding = new RectOffset(0f, 0f, 6f, 12f);
         return content;
     }
 

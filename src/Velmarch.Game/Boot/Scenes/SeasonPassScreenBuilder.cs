@@ -154,28 +154,35 @@ internal static class SeasonPassScreenBuilder
     /// <summary>The level markers above the rows: a line that stays (the row's first child), then one marker per level.</summary>
     static CanvasSeasonPassSliderLevelNode Markers(RectTransform rows)
     {
-        var row = Ui.Create("Level Markers", rows);
-        row.anchorMin = new Vector2(0f, 1f);
-        row.anchorMax = new Vector2(1f, 1f);
-        row.pivot = new Vector2(0.5f, 1f);
-        row.sizeDelta = new Vector2(0f, MarkerRowHeight);
-        row.anchoredPosition = Vector2.Zero;
+        var row = Strip(rows, "Level Markers", 0f, MarkerRowHeight);
         var line = Ui.Rect(row, new Vector2(0f, 14f), new Color(0.10f, 0.08f, 0.24f, 1f), "Marker Line");
         line.raycastTarget = false;
         line.rectTransform.anchorMin = new Vector2(0f, 0.5f);
         line.rectTransform.anchorMax = new Vector2(1f, 0.5f);
         line.rectTransform.sizeDelta = new Vector2(-2f * CellSpacing, 14f);
         line.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
+        var node = row.gameObject.AddComponent<CanvasSeasonPassSliderLevelNode>();
+        node.parent = row.transform;
+        node.markerTemplate = Marker;
+        return node;
+    }
+
+    /// <summary>A full-width strip of the board <paramref name="top"/> from its top, laying its children out in a row, one cell apart.</summary>
+    static RectTransform Strip(RectTransform rows, string name, float top, float height)
+    {
+        var row = Ui.Create(name, rows);
+        row.anchorMin = new Vector2(0f, 1f);
+        row.anchorMax = new Vector2(1f, 1f);
+        row.pivot = new Vector2(0.5f, 1f);
+        row.sizeDelta = new Vector2(0f, height);
+        row.anchoredPosition = new Vector2(0f, -top);
         var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = CellSpacing;
         layout.padding = new RectOffset(CellSpacing, CellSpacing, 0f, 0f);
         layout.childAlignment = TextAnchor.MiddleLeft;
         layout.childControlWidth = layout.childControlHeight = false;
         layout.childForceExpandWidth = layout.childForceExpandHeight = false;
-        var node = row.gameObject.AddComponent<CanvasSeasonPassSliderLevelNode>();
-        node.parent = row.transform;
-        node.markerTemplate = Marker;
-        return node;
+        return row;
     }
 
     static UIBarLvNode Marker()
@@ -210,18 +217,7 @@ internal static class SeasonPassScreenBuilder
 
     static CanvasSeasonPassRewardListGroup Row(RectTransform rows, int index, float top, bool free)
     {
-        var row = Ui.Create("Reward Row " + index, rows);
-        row.anchorMin = new Vector2(0f, 1f);
-        row.anchorMax = new Vector2(1f, 1f);
-        row.pivot = new Vector2(0.5f, 1f);
-        row.sizeDelta = new Vector2(0f, CellHeight);
-        row.anchoredPosition = new Vector2(0f, -top);
-        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = CellSpacing;
-        layout.padding = new RectOffset(CellSpacing, CellSpacing, 0f, 0f);
-        layout.childAlignment = TextAnchor.MiddleLeft;
-        layout.childControlWidth = layout.childControlHeight = false;
-        layout.childForceExpandWidth = layout.childForceExpandHeight = false;
+        var row = Strip(rows, "Reward Row " + index, top, CellHeight);
         var group = row.gameObject.AddComponent<CanvasSeasonPassRewardListGroup>();
         group.rwdParent = row.transform;
         group.buttonTemplate = () => RewardCell(free);
