@@ -32,7 +32,7 @@ public sealed class MissionScreenWindowTests
     public void Each_mission_and_season_pass_screen_draws_in_the_window(string show, string colour, int x, int y)
     {
         ChildProgram.RequireWindow();
-        using var temp = new TempFolder("velmarch-missions-");
+        using var temp = new TestFolder("velmarch-missions-");
         string png = Path.Combine(temp.Path, show + ".png");
         var (code, log) = ChildProgram.PopupGallery.Run("--show", show, "--frames", "100", "--screenshot", png, "--save-dir", temp.Path,
             "--width", "1280", "--height", "720");

@@ -329,7 +329,7 @@ public sealed class UiWidgetTests : UiFixture
         content.sizeDelta = new Vector2(1000, 0);
         scroll.content = content;
         Host.Step();
-        Host.Input.PointerMove(P(960, 540));
+        Test.PointerMove(new Vector2(960, 540));
         Host.Step();
         EngineWorldInput(new Vector2(0, -2));   // two notches towards the player
         Host.Step();

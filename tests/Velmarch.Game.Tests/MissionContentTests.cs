@@ -47,36 +47,28 @@ public class MissionContentTests
     [MemberData(nameof(BrokenContent))]
     public void A_mission_or_season_fault_names_the_file_and_the_entry(string file, string find, string replace, string? id)
     {
-        string root = ContentTests.CopyData();
-        try
-        {
-            string path = Path.Combine(root, "Data", file);
-            string text = File.ReadAllText(path);
-            Assert.Contains(find, text);
-            File.WriteAllText(path, ContentTests.ReplaceFirst(text, find, replace));
-            var error = Assert.Throws<ContentException>(() => GameContent.Load(root, loadMedia: false));
-            Assert.Contains(("Data/" + file, id), error.Faults.Select(f => (f.File, f.Id)));
-        }
-        finally { Directory.Delete(root, true); }
+        using var copy = ContentTests.CopyData();
+        string path = Path.Combine(copy.Path, "Data", file);
+        string text = File.ReadAllText(path);
+        Assert.Contains(find, text);
+        File.WriteAllText(path, ContentTests.ReplaceFirst(text, find, replace));
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(copy.Path, loadMedia: false));
+        Assert.Contains(("Data/" + file, id), error.Faults.Select(f => (f.File, f.Id)));
     }
 
     [Fact]
     public void Too_few_challenges_to_replace_a_completed_one_is_a_fault_of_the_mission_file()
     {
-        string root = ContentTests.CopyData();
-        try
+        using var copy = ContentTests.CopyData();
+        string path = Path.Combine(copy.Path, "Data", "missions.json");
+        string text = File.ReadAllText(path);
+        foreach (var id in new[] { "watch_ad", "spend_gems" })
         {
-            string path = Path.Combine(root, "Data", "missions.json");
-            string text = File.ReadAllText(path);
-            foreach (var id in new[] { "watch_ad", "spend_gems" })
-            {
-                int at = text.IndexOf("\"missionGroupType\": \"CHALLENGE\"", text.IndexOf("\"id\": \"" + id + "\"", StringComparison.Ordinal), StringComparison.Ordinal);
-                text = text[..at] + "\"missionGroupType\": \"ACHIEVEMENT\"" + text[(at + "\"missionGroupType\": \"CHALLENGE\"".Length)..];
-            }
-            File.WriteAllText(path, text);
-            var error = Assert.Throws<ContentException>(() => GameContent.Load(root, loadMedia: false));
-            Assert.Contains(error.Faults, f => f.File == "Data/missions.json" && f.Id is null && f.Message.Contains("challenge missions are needed"));
+            int at = text.IndexOf("\"missionGroupType\": \"CHALLENGE\"", text.IndexOf("\"id\": \"" + id + "\"", StringComparison.Ordinal), StringComparison.Ordinal);
+            text = text[..at] + "\"missionGroupType\": \"ACHIEVEMENT\"" + text[(at + "\"missionGroupType\": \"CHALLENGE\"".Length)..];
         }
-        finally { Directory.Delete(root, true); }
+        File.WriteAllText(path, text);
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(copy.Path, loadMedia: false));
+        Assert.Contains(error.Faults, f => f.File == "Data/missions.json" && f.Id is null && f.Message.Contains("challenge missions are needed"));
     }
 }

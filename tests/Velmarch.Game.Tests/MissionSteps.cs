@@ -36,7 +36,7 @@ public static class MissionSteps
 
     public static UIMissionCard Card(string id) => Cards().Single(c => c.Record!.id == id);
 
-    public static RectTransform ClaimButton(UIMissionCard card) => UiSteps.Find(card, "Claim Button");
+    public static RectTransform ClaimButton(UIMissionCard card) => TestHost.Find(card, "Claim Button");
 
     /// <summary>Scrolls the list until the card is in view, as a player would with the wheel, and taps its claim button.</summary>
     public static void ClaimFromCard(this GameSession game, UIMissionCard card)
@@ -55,7 +55,7 @@ public static class MissionSteps
     {
         var popup = UIManager.I!.canvasRewardGetPopup!;
         game.Host.StepSeconds(0.5);
-        if (popup.gameObject.activeInHierarchy) game.Click(UiSteps.Find(popup, "Close Button"));
+        if (popup.gameObject.activeInHierarchy) game.Click(TestHost.Find(popup, "Close Button"));
         game.Host.StepSeconds(0.5);
     }
 

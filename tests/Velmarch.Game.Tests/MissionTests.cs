@@ -92,7 +92,7 @@ public class MissionTests
         Assert.Equal((daily + 20, pass + 10), (Balance(CurrencyType.MISSION_POINT_DAILY), Balance(CurrencyType.PASS_POINT)));
         Assert.True(UIManager.I!.canvasRewardGetPopup!.gameObject.activeInHierarchy);
         Assert.Equal(RewardClaimState.ALREADY_CLAIMED, Record(MissionGroupType.DAILY, AnswerRight).rewardClaimState);
-        Assert.True(UiSteps.Find(card, "Claimed Label").gameObject.activeInHierarchy);
+        Assert.True(TestHost.Find(card, "Claimed Label").gameObject.activeInHierarchy);
         Assert.Equal(2, game.OnDisk("ALL_MISSION_DATA_DAILY")!.Value.GetProperty(AnswerRight).GetProperty("rewardClaimState").GetInt32());
         Assert.Equal(daily + 20, game.BalanceOnDisk("mission_point_daily"));
 
@@ -128,7 +128,7 @@ public class MissionTests
         Assert.Equal(RewardClaimState.ALREADY_CLAIMED, Record(MissionGroupType.DAILY, FinishRun).rewardClaimState);
     }
 
-    static HomeMenu FindHome() => PlayerSteps.Find<HomeMenu>("Canvas Opening");
+    static HomeMenu FindHome() => TestHost.Find<HomeMenu>("Canvas Opening");
 
     [Fact]
     public void The_three_challenges_are_distinct_and_a_claimed_one_closes_its_loop_and_its_replacement_takes_its_card_even_after_a_kill()
@@ -328,7 +328,7 @@ public class MissionTests
         Wallet.IncreaseCurrency(CurrencyType.MISSION_POINT_CHALLENGE, 31);
         Assert.True(goal.claimableGo.activeInHierarchy);
         game.Frames(1);
-        var claim = UiSteps.Find(goal, "Claim Button").GetComponent<Button>()!;
+        var claim = TestHost.Find(goal, "Claim Button").GetComponent<Button>()!;
         claim.onClick.Invoke();
         claim.onClick.Invoke();
         game.Frames(1);
@@ -368,9 +368,9 @@ public class MissionTests
         using var game = new GameSession().OpenGame();
         var screen = game.OpenMissions();
         game.Tab("Daily");
-        game.Click(UiSteps.Find(Card(FinishRun), "Go Button"));
+        game.Click(TestHost.Find(Card(FinishRun), "Go Button"));
         game.WaitClosed(screen);
-        Assert.True(PlayerSteps.Shows("Play"));
+        Assert.True(TestHost.Shows("Play"));
 
         game.OpenMissions();
         game.Tab("Daily");
@@ -378,7 +378,7 @@ public class MissionTests
         UiSystem.EnsureLayout();
         CanvasMission.I!.itemParent!.parent!.gameObject.GetComponent<ScrollRect>()!.ScrollTo(watch.GetComponent<RectTransform>()!);
         game.Frames(1);
-        game.Click(UiSteps.Find(watch, "Go Button"));
+        game.Click(TestHost.Find(watch, "Go Button"));
         game.WaitClosed(screen);
         Assert.True(CanvasPremiumShop.Instance!.freeGemAdContent!.activeInHierarchy);
     }

@@ -46,7 +46,7 @@ public class SeasonPassTests
         Wallet.IncreaseCurrency(CurrencyType.PASS_POINT, 250);
         Assert.Equal(new[] { RewardClaimState.CLAIMABLE, RewardClaimState.CLAIMABLE, RewardClaimState.LOCKED }, States(0)[..3]);
         Assert.Equal(States(0), States(1));
-        Assert.True(PlayerSteps.Find<HomeMenu>("Canvas Opening")[HomeMenuItem.SeasonPass].RedDotShows);
+        Assert.True(TestHost.Find<HomeMenu>("Canvas Opening")[HomeMenuItem.SeasonPass].RedDotShows);
         game.OpenSeasonPass();
         var grants = Grants();
 
