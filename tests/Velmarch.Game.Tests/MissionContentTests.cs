@@ -62,7 +62,7 @@ public class MissionContentTests
         using var copy = ContentTests.CopyData();
         string path = Path.Combine(copy.Path, "Data", "missions.json");
         string text = File.ReadAllText(path);
-        foreach (var id in new[] { "watch_ad", "spend_gems" })
+        foreach (var id in new[] { "watch_ad", "spend_gems", "gacha_draw" })
         {
             int at = text.IndexOf("\"missionGroupType\": \"CHALLENGE\"", text.IndexOf("\"id\": \"" + id + "\"", StringComparison.Ordinal), StringComparison.Ordinal);
             text = text[..at] + "\"missionGroupType\": \"ACHIEVEMENT\"" + text[(at + "\"missionGroupType\": \"CHALLENGE\"".Length)..];

@@ -13,7 +13,8 @@ namespace Velmarch.Game.Tests;
 /// </summary>
 public class MissionTests
 {
-    const string AnswerRight = "answer_right", FinishRun = "finish_run", ScorePoints = "score_points", WatchAd = "watch_ad", SpendGems = "spend_gems";
+    const string AnswerRight = "answer_right", FinishRun = "finish_run", ScorePoints = "score_points", WatchAd = "watch_ad", SpendGems = "spend_gems",
+        GachaDraw = "gacha_draw";
 
     static readonly MissionGroupType[] Groups = Enum.GetValues<MissionGroupType>();
 
@@ -67,6 +68,21 @@ public class MissionTests
         Assert.True(Wallet.CanBuy(CurrencyType.GEM, 30));
         Wallet.IncreaseCurrency(CurrencyType.GEM, -12);
         AssertMoved(before, new() { [WatchAd] = 1, [SpendGems] = 42 });
+    }
+
+    [Fact]
+    public void Each_gacha_batch_moves_the_draw_mission_once_whatever_its_size_and_a_refused_batch_does_not()
+    {
+        using var game = new GameSession().OpenGame();
+        var banner = (GachaSo)GachaManager.I!.gachaDatabaseSo!.baseItemList["basic"];
+        var before = Progress();
+        Wallet.SetCurrencyValue(CurrencyType.GACHA_COUPON_BASIC, 11);
+        GachaManager.I.StartGacha(banner, GachaAmount.GACHA_10X);
+        GachaManager.I.StartGacha(banner, GachaAmount.GACHA_1X);
+        game.Frames(1);
+        // No coupon left: the wallet refuses the batch, and nothing is drawn.
+        GachaManager.I.StartGacha(banner, GachaAmount.GACHA_1X);
+        AssertMoved(before, new() { [GachaDraw] = 2 });
     }
 
     [Theory]

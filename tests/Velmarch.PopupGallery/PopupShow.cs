@@ -130,7 +130,7 @@ public sealed class PopupShow : Behaviour
     void OpenMissions(int tab)
     {
         var missions = MissionManager.I!;
-        foreach (var (id, value) in new (string, long)[] { ("answer_right", 17), ("finish_run", 2), ("score_points", 75), ("watch_ad", 2), ("spend_gems", -12) })
+        foreach (var (id, value) in new (string, long)[] { ("answer_right", 17), ("finish_run", 2), ("score_points", 75), ("watch_ad", 2), ("spend_gems", -12), ("gacha_draw", 1) })
             if (missions.missionDatabaseSo!.TryGet(id, out MissionSo? mission)) missions.UpdateAllMissionProgress(mission, value);
         var wallet = CurrencyManager.I!;
         wallet.IncreaseCurrency(CurrencyType.MISSION_POINT_DAILY, 45);

@@ -45,7 +45,7 @@ internal static class ManagersSceneBuilder
         clock.onGetOfflineTime.AddListener(rewards.Offline.CheckOfflineTimeReward);
         SceneSwitchingBuilder.Build();
         var ads = AdsBuilder.Build(GameContent.Current);
-        MissionsBuilder.BindManagerReporters(GameContent.Current, wallet, ads);
+        MissionsBuilder.BindManagerReporters(GameContent.Current, wallet, ads, gacha);
         SceneKitBuilder.BuildShared();
         TutorialBuilder.BuildManager(GameContent.Current);
     }

@@ -45,14 +45,15 @@ internal static class MetaScreensBuilder
     }
 
     /// <summary>
-    /// A mission card's Go: the mission screen closes back to the home screen, where Play starts a run; the ads
-    /// mission opens the shop's free gems and the gem mission the gem converter, where gems are watched for or spent.
+    /// A mission card's Go: the mission screen closes back to the home screen, where Play starts a run; the gacha
+    /// mission opens the gacha, the ads mission the shop's free gems and the gem mission the gem converter.
     /// </summary>
     static void DoMission(MissionSo mission, MetaScreen screen, HomeMenu home, ShopScreenBuilder.Screen shop)
     {
         screen.Close();
         switch (mission.id)
         {
+            case MissionsBuilder.GachaDraw: home[HomeMenuItem.Gacha].OnClick(); break;
             case MissionsBuilder.WatchAd: shop.Open(PremiumContentType.GEM_FREE_AD); break;
             case MissionsBuilder.SpendGems: home.Slot(CurrencyType.MONEY).OnPlus(); break;
         }

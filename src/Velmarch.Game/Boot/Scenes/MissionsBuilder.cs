@@ -6,17 +6,18 @@ namespace Velmarch;
 /// Missions and the season pass in the scenes: the mission manager, the season pass and its quest counter in the
 /// managers scene (below the wallet, so the wallet's balances are loaded before their first frames), the progress
 /// reporters bound to the game's events, and the home screen's red dots.
-/// Wiring: a rewarded view completed and every gem spent (announced as a spend or paid as a price) report in the managers scene; a right answer, a finished run
+/// Wiring: a gacha batch drawn, a rewarded view completed and every gem spent (announced as a spend or paid as a price)
+/// report in the managers scene; a right answer, a finished run
 /// and the run's score report in the gameplay scene.
 /// </summary>
 internal static class MissionsBuilder
 {
     // Which game event advances which mission (the mission database's ids).
     internal const string AnswerRight = "answer_right", FinishRun = "finish_run", ScorePoints = "score_points",
-        WatchAd = "watch_ad", SpendGems = "spend_gems";
+        WatchAd = "watch_ad", SpendGems = "spend_gems", GachaDraw = "gacha_draw";
 
     /// <summary>Every mission a reporter advances; the content test checks each is in the database.</summary>
-    internal static readonly ImmutableArray<string> Reported = [AnswerRight, FinishRun, ScorePoints, WatchAd, SpendGems];
+    internal static readonly ImmutableArray<string> Reported = [AnswerRight, FinishRun, ScorePoints, WatchAd, SpendGems, GachaDraw];
 
     internal static void BuildManagers(GameContent? content)
     {
@@ -35,9 +36,15 @@ internal static class MissionsBuilder
         new GameObject("Season Pass Quest").AddComponent<SeasonPassQuest>();
     }
 
-    /// <summary>The reporters of the managers scene (after the wallet, whose loaded balances the gem reporter starts from): rewarded views and gem spending.</summary>
-    internal static void BindManagerReporters(GameContent? content, CurrencyManager wallet, AdsManager ads)
+    /// <summary>
+    /// The reporters of the managers scene (after the wallet, whose loaded balances the gem reporter starts from):
+    /// gacha batches, rewarded views and gem spending.
+    /// </summary>
+    internal static void BindManagerReporters(GameContent? content, CurrencyManager wallet, AdsManager ads, GachaManager gacha)
     {
+        // A batch counts once, whatever its size.
+        var draw = Reporter(content, GachaDraw);
+        gacha.onStartGacha.AddListener(() => draw.OnUpdateMissionProgress(1), draw);
         var watch = Reporter(content, WatchAd);
         ads.onWatchRwdAd.AddListener(() => watch.OnUpdateMissionProgress(1), watch);
         // A spend arrives negative; the mission counts it down, so its progress grows. Prices paid announce no spend:
