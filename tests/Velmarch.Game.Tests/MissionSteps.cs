@@ -50,15 +50,6 @@ public static class MissionSteps
     /// <summary>The current challenges, in their order.</summary>
     public static string[] CurrentChallenges() => Missions.curChallengeMissionDataDicts.Keys.ToArray();
 
-    /// <summary>Closes the reward popup as a player would.</summary>
-    public static void CloseRewardPopup(this GameSession game)
-    {
-        var popup = UIManager.I!.canvasRewardGetPopup!;
-        game.Host.StepSeconds(0.5);
-        if (popup.gameObject.activeInHierarchy) game.Click(TestHost.Find(popup, "Close Button"));
-        game.Host.StepSeconds(0.5);
-    }
-
     /// <summary>Every item granted from now on, as the wallet announces them.</summary>
     public static List<(string id, long amount)> Grants()
     {

@@ -201,7 +201,6 @@ internal static class MissionScreenBuilder
         var claimed = Ui.Create("Claimed Label", root);
         claimed.Place(new Vector2(1f, 0.5f), new Vector2(260f, 104f), buttonPlace, new Vector2(1f, 0.5f));
         var tick = UiKit.Icon(claimed, UiKitSprites.Get("check"), new Vector2(70f, 70f), "Check");
-        tick.color = UiKit.Green;
         tick.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(70f, 70f), Vector2.Zero, new Vector2(0f, 0.5f));
         var claimedText = UiKit.Label(claimed, "Claimed", UiKit.Body, TextAnchor.MiddleLeft, new Vector2(190f, 60f), UiKit.Green, "Claimed Text");
         claimedText.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(190f, 60f), new Vector2(76f, 0f), new Vector2(0f, 0.5f));
@@ -328,8 +327,7 @@ internal static class MissionScreenBuilder
         claimed.sprite = UiKitSprites.Circle;
         claimed.raycastTarget = false;
         claimed.rectTransform.Stretch();
-        var tick = UiKit.Icon(claimed, UiKitSprites.Get("check"), new Vector2(70f, 70f), "Check");
-        tick.color = UiKit.Green;
+        UiKit.Icon(claimed, UiKitSprites.Get("check"), new Vector2(70f, 70f), "Check");
         claimed.gameObject.SetActive(false);
         milestone.claimedGo = claimed.gameObject;
 

@@ -272,12 +272,12 @@ internal static class SeasonPassScreenBuilder
         amount.fontSizeMax = UiKit.Small;
         look.rewardAmountText = amount;
 
-        look.lockedGo = Cover(root, "Locked", "lock", new Color(0.06f, 0.05f, 0.14f, 0.55f), new Color(1f, 1f, 1f, 0.85f));
-        look.claimedGo = Cover(root, "Claimed", "check", new Color(0.06f, 0.05f, 0.14f, 0.62f), UiKit.Green);
+        look.lockedGo = Cover(root, "Locked", "lock", new Color(0.06f, 0.05f, 0.14f, 0.55f));
+        look.claimedGo = Cover(root, "Claimed", "check", new Color(0.06f, 0.05f, 0.14f, 0.62f));
         return cell;
     }
 
-    static GameObject Cover(RectTransform root, string name, string glyph, Color shade, Color tint)
+    static GameObject Cover(RectTransform root, string name, string glyph, Color shade)
     {
         var cover = Ui.Rect(root, Vector2.Zero, shade, name);
         cover.sprite = UiKitSprites.Panel;
@@ -285,7 +285,6 @@ internal static class SeasonPassScreenBuilder
         cover.raycastTarget = false;
         cover.rectTransform.Stretch();
         var icon = UiKit.Icon(cover, UiKitSprites.Get(glyph), new Vector2(64f, 64f), "Glyph");
-        icon.color = tint;
         icon.rectTransform.Place(new Vector2(1f, 1f), new Vector2(64f, 64f), new Vector2(-4f, -4f), new Vector2(1f, 1f));
         cover.gameObject.SetActive(false);
         return cover.gameObject;
