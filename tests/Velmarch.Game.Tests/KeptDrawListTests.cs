@@ -50,6 +50,7 @@ public sealed class KeptDrawListTests
     static readonly string[] MetaScreens =
     [
         "Canvas Settings", ShopBuilder.ShopName, GachaScreenBuilder.ScreenName, CalendarScreenBuilder.ScreenName, OnlineRewardScreenBuilder.ScreenName,
+        MissionScreenBuilder.ScreenName, SeasonPassScreenBuilder.ScreenName,
     ];
 
     public static TheoryData<Scenario> Scenarios => new()
