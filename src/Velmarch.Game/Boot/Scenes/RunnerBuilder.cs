@@ -14,8 +14,9 @@ internal static class RunnerBuilder
         var root = Shapes.Empty("Runner", null, new Vector3(LaneX(0), 0f, RunnerZ));
         var collider = root.AddComponent<BoxCollider>();
         collider.isTrigger = true;
-        // Narrow, so that a runner between two lanes is inside at most one of them for longer than a moment.
-        collider.size = new Vector3(0.2f, 1.6f, 0.6f);
+        // No width: the runner enters a lane's volume exactly when its middle crosses into that lane, so the lane it
+        // selects on entry is the lane under it.
+        collider.size = new Vector3(0f, 1.6f, 0.6f);
         collider.center = new Vector3(0f, 0.8f, 0f);
 
         // The model leans; the body inside it is what the animator moves, so the two never fight over one transform.
