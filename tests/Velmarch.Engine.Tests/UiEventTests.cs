@@ -21,6 +21,24 @@ public sealed class UiEventTests : UiFixture
         Assert.Equal(["Play"], log);
     }
 
+    [Fact]
+    public void A_press_and_a_release_in_one_frame_give_one_press_edge_and_one_click()
+    {
+        var log = new List<string>();
+        var b = MakeButton("Play", Root, new Vector2(300, 100), log);
+        Host.Step();
+        var downs = new List<bool>();
+        var probe = Make("probe").AddComponent<Probe>();
+        probe.OnUpdated = _ => downs.Add(Input.GetMouseButtonDown(0));
+
+        Host.Input.PointerDown(CentreOf(b.rectTransform));
+        Host.Input.PointerUp(CentreOf(b.rectTransform));
+        Host.Step(3);
+
+        Assert.Equal([true, false, false], downs);
+        Assert.Equal(["Play"], log);
+    }
+
     [Theory]
     [InlineData(1920, 1080)]
     [InlineData(1280, 720)]
