@@ -77,8 +77,9 @@ public static class UiManagerBuilder
         layout.childControlWidth = layout.childControlHeight = false;
         layout.childForceExpandWidth = layout.childForceExpandHeight = false;
 
-        void No() { popup.OnNoClose(); pop.DoPopOut(); }
-        void Okay() { popup.OnOkayClose(); pop.DoPopOut(); }
+        // The close starts before the button's action runs, so an action that opens another message calls it off.
+        void No() { pop.DoPopOut(); popup.OnNoClose(); }
+        void Okay() { pop.DoPopOut(); popup.OnOkayClose(); }
         var no = KitButton(row, PopUpMessage.DefaultNoText, UiKit.Red, new Vector2(320f, 116f), No, "No Button");
         var okay = KitButton(row, PopUpMessage.DefaultOkayText, UiKit.Green, new Vector2(320f, 116f), Okay, "Okay Button");
         // Escape answers No when the popup asks, and Okay when Okay is its only button.
