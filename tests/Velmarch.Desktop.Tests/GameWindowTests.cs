@@ -123,7 +123,7 @@ public class GameWindowTests : IDisposable
                 int at = Array.FindIndex(lines, l => l.Contains(words, StringComparison.Ordinal));
                 Assert.True(at >= 0, $"{where} does not say \"{words}\"\n{text}");
                 Assert.True(at >= last, $"{where} says \"{words}\" out of order\n{text}");
-                Assert.StartsWith("[     0] ", lines[at], StringComparison.Ordinal);
+                Assert.Matches(@"^\[     0 \d\d:\d\d:\d\d\.\d\d\d\] ", lines[at]);
                 last = at;
             }
         }
