@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Velmarch.Desktop.Hosting;
-using Velmarch.Desktop.Window;
 using Velmarch.Engine;
 using Velmarch.Engine.Hosting;
 
@@ -31,7 +30,7 @@ public class WindowInputTests
     sealed class WindowInputHost : EngineHost
     {
         public WindowInputHost(IWindowInput window, string saveDir) : base(new HostOptions { SaveDirectory = saveDir }) =>
-            InputSource = new RaylibInputSource(() => Viewport.Fit(1280, 720), window);
+            InputSource = new RaylibInputSource(window);
 
         public void Step() => RunFrame(1.0 / 60.0);
     }

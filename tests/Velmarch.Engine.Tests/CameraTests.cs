@@ -67,6 +67,16 @@ public class CameraTests : EngineFixture
     }
 
     [Fact]
+    public void InAWindowTallerThanTheAreaTheLensSpansTheAreaAndTheWindowSeesMoreAboveAndBelow()
+    {
+        // 800 × 1000: the 16:9 area is 800 × 450, from y 275 to 725; the 60° lens spans it.
+        Ray top = Camera.ScreenPointToRay(Vector3.Zero, Quaternion.Identity, 60f, 0.3f, new Vector2(800, 1000), new Vector2(400, 275));
+        Near(Vector3.Normalize(new Vector3(0, MathF.Tan(30f * Mathx.Deg2Rad), 1)), top.direction);
+        Ray edge = Camera.ScreenPointToRay(Vector3.Zero, Quaternion.Identity, 60f, 0.3f, new Vector2(800, 1000), new Vector2(800, 500));
+        Near(Vector3.Normalize(new Vector3(MathF.Tan(30f * Mathx.Deg2Rad) * 16f / 9f, 0, 1)), edge.direction);
+    }
+
+    [Fact]
     public void RayFollowsTheCameraPoseAndViewport()
     {
         var cam = MakeCamera("cam", position: new Vector3(0, 5, -10));

@@ -70,6 +70,36 @@ public sealed class UiEventTests : UiFixture
         Assert.Same(backdrop.gameObject, EventSystem.current.hoveredObject);
     }
 
+    [Theory]
+    [InlineData(2560, 1080)]
+    [InlineData(1000, 1000)]
+    public void A_canvas_that_spans_the_window_puts_its_corners_at_the_windows_and_takes_clicks_beside_the_area(int w, int h)
+    {
+        Host.SetViewport(w, h);
+        var log = new List<string>();
+        var hud = Ui.Canvas("HUD");
+        hud.expandToWindow = true;
+        var corner = MakeButton("Corner", hud.transform, new Vector2(100, 100), log);
+        corner.rectTransform.Place(new Vector2(1f, 1f), new Vector2(100, 100), Vector2.Zero);
+        var inArea = MakeButton("In Area", Root, new Vector2(100, 100), log);
+        inArea.rectTransform.Place(new Vector2(1f, 1f), new Vector2(100, 100), Vector2.Zero);
+        Host.Step();
+
+        var window = Screen.windowCanvasRect;
+        Assert.Equal(window.xMax, corner.rectTransform.canvasRect.xMax, 2);
+        Assert.Equal(window.yMax, corner.rectTransform.canvasRect.yMax, 2);
+        Assert.Equal(new Vector2(1920f, 1080f), inArea.rectTransform.canvasRect.max);
+
+        Click(corner.rectTransform);
+        Click(inArea.rectTransform);
+        Assert.Equal(["Corner", "In Area"], log);
+
+        // A resize lays the window's canvas out again.
+        Host.SetViewport(1920, 1080);
+        Host.Step();
+        Assert.Equal(new Vector2(1920f, 1080f), corner.rectTransform.canvasRect.max);
+    }
+
     [Fact]
     public void Code_raises_on_click_whatever_interactable_says_but_the_pointer_needs_it()
     {

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
-using Velmarch.Desktop.Window;
 using Velmarch.Engine;
 
 namespace Velmarch.Desktop.Hosting;
 
 /// <summary>
-/// Keys, mouse (in pixels of the centred 16:9 viewport), wheel and typed characters from the window. Every key press
+/// Keys, mouse (in window pixels), wheel and typed characters from the window. Every key press
 /// the window system delivered counts, once, on the next frame: the levels alone miss a key pressed and released
 /// between two polls, so the presses come from the window's queue of pressed keys.
 /// </summary>
@@ -14,14 +13,9 @@ sealed class RaylibInputSource : IInputSource
 {
     static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
-    readonly Func<Viewport> viewport;
     readonly IWindowInput window;
 
-    public RaylibInputSource(Func<Viewport> viewport, IWindowInput? window = null)
-    {
-        this.viewport = viewport;
-        this.window = window ?? RaylibWindowInput.Instance;
-    }
+    public RaylibInputSource(IWindowInput? window = null) => this.window = window ?? RaylibWindowInput.Instance;
 
     public void Poll(InputFrame frame)
     {
@@ -36,7 +30,7 @@ sealed class RaylibInputSource : IInputSource
             if (!down && window.IsMouseButtonPressed(Buttons[b])) frame.SetMouseButton(b, true);
             frame.SetMouseButton(b, down);
         }
-        frame.SetPointer(viewport().ToViewport(window.MousePosition));
+        frame.SetPointer(window.MousePosition);
         Vector2 wheel = window.Wheel;
         if (wheel != Vector2.Zero) frame.AddScroll(wheel);
         for (int c = window.NextChar(); c > 0; c = window.NextChar())

@@ -74,8 +74,8 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>
-    /// The ray from the near plane through a pixel of the game viewport (origin top-left, y down), for the
-    /// camera's pose as its transform holds it.
+    /// The ray from the near plane through a pixel of the window (origin top-left, y down), for the camera's pose as
+    /// its transform holds it.
     /// </summary>
     public Ray ScreenPointToRay(Vector2 screenPoint) =>
         ScreenPointToRay(transform.position, transform.rotation, fieldOfView, nearClipPlane, viewportSize, screenPoint);
@@ -88,7 +88,9 @@ public sealed class Camera : Behaviour
         float h = viewportSize.Y > 0f ? viewportSize.Y : 1f;
         float x = screenPoint.X / w * 2f - 1f;
         float y = 1f - screenPoint.Y / h * 2f;
-        float tanHalf = MathF.Tan(Math.Clamp(verticalFovDegrees, 0.01f, 179f) * 0.5f * Mathx.Deg2Rad);
+        // The lens is set for the centred 16:9 area; a window taller than that sees more above and below it, as drawn.
+        float areaHeight = MathF.Min(h, w * 9f / 16f);
+        float tanHalf = MathF.Tan(Math.Clamp(verticalFovDegrees, 0.01f, 179f) * 0.5f * Mathx.Deg2Rad) * (h / areaHeight);
         var local = new Vector3(x * tanHalf * (w / h), y * tanHalf, 1f);
         Vector3 direction = Vector3.Normalize(Vector3.Transform(local, rotation));
         Vector3 origin = position + Vector3.Transform(local * MathF.Max(near, 0f), rotation);

@@ -15,6 +15,8 @@ internal static class GameSpeedBuilder
     internal static CanvasGameSpeed Build(GameObject hud)
     {
         var canvas = UiKit.Canvas("Canvas Game Speed", UiKit.HudOrder + 10);
+        // The choice opens under its toggle on the HUD, so it spans the window as the HUD does.
+        canvas.expandToWindow = true;
         var speed = canvas.gameObject.AddComponent<CanvasGameSpeed>();
 
         // The panel opens under the toggle, clear of the hearts above it.

@@ -26,6 +26,8 @@ internal static class HudBuilder
     internal static Hud Build(QuizManager quiz, int lives, SpriteSheet sprites)
     {
         var canvas = Ui.Canvas("HUD", HudSortOrder);
+        // The HUD alone spans the whole window: its corners are the window's, however wide or tall it is.
+        canvas.expandToWindow = true;
         var top = new Vector2(0.5f, 1f);
         canvas.gameObject.AddComponent<HUDTag>();
 
