@@ -61,7 +61,7 @@ public sealed partial class UIManager : Manager<UIManager>
         }
         popup.ResetPopup();
         popup.SetMessage(text);
-        Show(popup.gameObject);
+        ShowPopup(popup.gameObject);
         return popup;
     }
 
@@ -95,21 +95,21 @@ public sealed partial class UIManager : Manager<UIManager>
     public void ShowItemRewardUI(BaseItemData rewardData)
     {
         if (canvasRewardGetPopup is not { } popup || !Alive(popup)) return;
-        Show(popup.gameObject);
+        ShowPopup(popup.gameObject);
         popup.Init(rewardData, "");
     }
 
     public void ShowItemRewardUI(BaseItemData[] rewardDatas)
     {
         if (canvasRewardGetPopup is not { } popup || !Alive(popup)) return;
-        Show(popup.gameObject);
+        ShowPopup(popup.gameObject);
         popup.Init(rewardDatas, "");
     }
 
     public void OpenCanvasItemDetail(BaseItemSo baseItemSo)
     {
         if (canvasItemDetail is not { } popup || !Alive(popup)) return;
-        Show(popup.gameObject);
+        ShowPopup(popup.gameObject);
         popup.Init(baseItemSo);
     }
 
@@ -117,7 +117,7 @@ public sealed partial class UIManager : Manager<UIManager>
     /// Shows a popup, every time: one that is still open, or closing, calls its close off and pops in again with the
     /// new content, so a reward or a message asked for within a close is never left hidden.
     /// </summary>
-    static void Show(GameObject popup)
+    public static void ShowPopup(GameObject popup)
     {
         if (!popup.activeSelf)
         {
