@@ -53,8 +53,14 @@ internal static class RunnerBuilder
         player.model = model.transform;
         player.movementSpeed = RunnerSideSpeed;
         player.boundaryMove = new Vector2(LaneX(0), LaneX(LaneCount - 1));
+        // A right answer throws golden and green stars, a wrong one round red sparks.
+        var sprites = GameContent.Current?.Sprites;
         player.correctVfx = Burst("Correct Vfx", root.transform, new Color(1f, 0.85f, 0.2f, 1f), new Color(0.4f, 1f, 0.5f, 1f), 32, 6f);
+        player.correctVfx.sprite = sprites?.Get("star");
+        player.correctVfx.size = 0.3f;
         player.wrongVfx = Burst("Wrong Vfx", root.transform, new Color(1f, 0.25f, 0.2f, 1f), new Color(0.45f, 0.1f, 0.1f, 1f), 20, 4f);
+        player.wrongVfx.sprite = sprites?.Get("circle");
+        player.wrongVfx.size = 0.22f;
         return player;
     }
 
