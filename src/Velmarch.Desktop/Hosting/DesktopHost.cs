@@ -22,7 +22,6 @@ public sealed class DesktopHost : EngineHost
     readonly GameWindow window;
     readonly FileLogSink? fileLog;
     readonly DebugOverlay overlay = new();
-    readonly AdOverlayRenderer adOverlay = new();
     readonly RaylibCursor cursor = new();
     Func<Engine.Platform.FrameGrab>? grabFrame;
     readonly ConsoleLogSink console = new();
@@ -148,9 +147,8 @@ public sealed class DesktopHost : EngineHost
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.ClearColour(Backdrop));
         renderer?.Draw(window.Viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // Every canvas by sort order, the test banner and the full-screen test ad among them.
         ui?.Draw();
-        // The banner strip; the full-screen test ad is a canvas of its own, drawn with the UI.
-        adOverlay.Draw(window.Viewport);
         overlay.Draw(Time.frameCount, Raylib.GetFPS());
         CompleteScreenCaptures(grabFrame ??= GrabFrame);
         if (capture) WriteScreenshot();
