@@ -12,7 +12,9 @@ public class SavingCueTests
     [Fact]
     public void A_save_shows_the_turning_cue_above_the_hud_and_below_the_popups_and_takes_it_down_at_its_end()
     {
-        using var game = new GameSession().StartRun();
+        using var game = new GameSession();
+        game.Host.SetViewport(1920, 800);
+        game.StartRun();
         var cue = UIManager.I!.savingIndicatorUI;
         Assert.NotNull(cue);
         Assert.False(cue.activeSelf);
@@ -27,8 +29,10 @@ public class SavingCueTests
         int order = cue.GetComponent<Canvas>()!.sortingOrder;
         Assert.InRange(order, CanvasNamed("HUD").sortingOrder + 1, UIManager.I.popUpMessageCanvas!.GetComponent<Canvas>()!.sortingOrder - 1);
         Assert.True(order > CanvasNamed("Canvas Pause").sortingOrder, "it shows over a paused run's menu too");
+        UiSystem.EnsureLayout();
         var corner = cue.GetComponentsInChildren<RectTransform>().First(r => r.name == "Saving Pill").canvasRect;
-        Assert.True(corner.xMin > Screen.ReferenceWidth * 0.75f && corner.yMax < Screen.ReferenceHeight * 0.25f, "in the bottom right corner");
+        var window = Screen.windowCanvasRect;
+        Assert.True(window.xMax - corner.xMax < 60f && corner.yMin - window.yMin < 60f, "in the window's bottom right corner");
 
         // It turns while game time stands still.
         var dots = cue.GetComponentInChildren<SavingIndicator>()!.dots;

@@ -33,12 +33,14 @@ public static class UiManagerBuilder
     public const int SavingIndicatorOrder = UiKit.PopupOrder - 10;
 
     /// <summary>
-    /// The saving cue, hidden until a save-all run shows it: a small pill in the bottom right corner with a ring of
-    /// dots turning on real time and "Saving…". It takes no clicks.
+    /// The saving cue, hidden until a save-all run shows it: a small pill in the window's bottom right corner with a
+    /// ring of dots turning on real time and "Saving…". It takes no clicks.
     /// </summary>
     static GameObject BuildSavingIndicator(GameObject root)
     {
         var canvas = UiKit.Canvas("Canvas Saving Indicator", SavingIndicatorOrder, root.transform);
+        // In the window's own corner, as the HUD's corners are.
+        canvas.expandToWindow = true;
         var group = canvas.gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         group.interactable = false;
