@@ -38,7 +38,7 @@ public class WindowInputTests
     [Fact]
     public void A_key_pressed_and_released_between_two_polls_goes_down_once_and_up_on_the_next_frame()
     {
-        using var folder = new TempFolder("velmarch-input-");
+        using var folder = new TestFolder("velmarch-input-");
         var window = new QuickWindow();
         using var host = new WindowInputHost(window, folder.Path);
         host.Step();
@@ -58,7 +58,7 @@ public class WindowInputTests
     [Fact]
     public void A_key_pressed_and_still_held_reads_held_until_the_window_says_it_is_up()
     {
-        using var folder = new TempFolder("velmarch-input-");
+        using var folder = new TestFolder("velmarch-input-");
         var window = new QuickWindow();
         using var host = new WindowInputHost(window, folder.Path);
         window.Pressed.Enqueue(KeyboardKey.D);

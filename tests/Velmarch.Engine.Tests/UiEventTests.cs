@@ -31,8 +31,8 @@ public sealed class UiEventTests : UiFixture
         var probe = Make("probe").AddComponent<Probe>();
         probe.OnUpdated = _ => downs.Add(Input.GetMouseButtonDown(0));
 
-        Host.Input.PointerDown(CentreOf(b.rectTransform));
-        Host.Input.PointerUp(CentreOf(b.rectTransform));
+        Test.PointerDown(b.rectTransform);
+        Test.PointerUp(b.rectTransform);
         Host.Step(3);
 
         Assert.Equal([true, false, false], downs);

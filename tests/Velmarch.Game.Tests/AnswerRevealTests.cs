@@ -7,9 +7,9 @@ namespace Velmarch.Game.Tests;
 /// <summary>The answer shows: the answered row passes the runner with the right gate lit and named, a wrong choice flashing.</summary>
 public class AnswerRevealTests
 {
-    static AnswerReveal Reveal => PlayerSteps.Find<AnswerReveal>("HUD");
+    static AnswerReveal Reveal => TestHost.Find<AnswerReveal>("HUD");
 
-    static Label NameTag => PlayerSteps.Find<Label>("Answer Name");
+    static Label NameTag => TestHost.Find<Label>("Answer Name");
 
     /// <summary>Steers into <paramref name="lane"/> and steps until the row is answered, returning it.</summary>
     static QuizGroup AnswerIn(GameSession game, int lane)

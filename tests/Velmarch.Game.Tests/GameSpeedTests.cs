@@ -50,7 +50,7 @@ public class GameSpeedTests
     }
 
     static int[] Marked() =>
-        new[] { 1, 2, 3 }.Where(f => PlayerSteps.Find<GameSpeedButton>($"Speed x{f}").currentGo!.activeInHierarchy).ToArray();
+        new[] { 1, 2, 3 }.Where(f => TestHost.Find<GameSpeedButton>($"Speed x{f}").currentGo!.activeInHierarchy).ToArray();
 
     [Fact]
     public void The_speed_panel_marks_the_speed_in_force()

@@ -7,7 +7,7 @@ namespace Velmarch.Game.Tests;
 public class SavingCueTests
 {
     static Canvas CanvasNamed(string name) =>
-        PlayerSteps.Find<Canvas>(name);
+        TestHost.Find<Canvas>(name);
 
     [Fact]
     public void A_save_shows_the_turning_cue_above_the_hud_and_below_the_popups_and_takes_it_down_at_its_end()
