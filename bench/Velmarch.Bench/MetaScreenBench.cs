@@ -4,16 +4,16 @@ using Velmarch.Engine.Hosting;
 
 namespace Velmarch.Bench;
 
-/// <summary>The settings screen on the booted game: the frame in which it opens, then its steady frames while it shows.</summary>
+/// <summary>A meta screen on the booted game (the settings screen unless told): the frame in which it opens, then its steady frames while it shows.</summary>
 static class MetaScreenBench
 {
     /// <summary>One frame at 60 frames a second.</summary>
     public const double FrameMs = 1000.0 / 60.0;
 
     /// <summary>The slowest of <paramref name="opens"/> opening frames (the first one, cold, included), in ms.</summary>
-    public static double OpeningFrameMs(HeadlessHost host, int opens)
+    public static double OpeningFrameMs(HeadlessHost host, int opens, string screenName = SettingsName)
     {
-        var screen = Home(host);
+        var screen = Home(host, screenName);
         double worst = 0;
         for (int i = 0; i < opens; i++)
         {
@@ -30,20 +30,22 @@ static class MetaScreenBench
     }
 
     /// <summary>The settings screen opened and risen, for steady frames.</summary>
-    public static HeadlessHost Opened(string saveDir)
+    public static HeadlessHost Opened(string saveDir, string screenName = SettingsName)
     {
         var host = FrameBench.BootGame(saveDir);
-        var screen = Home(host);
+        var screen = Home(host, screenName);
         screen.Open();
         host.StepSeconds(0.5);
         return host;
     }
 
-    public static MetaScreen Home(HeadlessHost host)
+    public const string SettingsName = "Canvas Settings";
+
+    public static MetaScreen Home(HeadlessHost host, string screenName = SettingsName)
     {
         if (!host.RunUntil(() => EngineObject.FindAnyObjectByType<CanvasOpening>() is { } opening && opening.gameObject.activeInHierarchy, 600))
             throw new InvalidOperationException("The home screen did not show.");
         host.Step(30);
-        return SceneManager.GetActiveScene().GetRootGameObjects().Single(g => g.name == "Canvas Settings").GetComponent<MetaScreen>()!;
+        return SceneManager.GetActiveScene().GetRootGameObjects().Single(g => g.name == screenName).GetComponent<MetaScreen>()!;
     }
 }

@@ -74,6 +74,25 @@ public static class Program
                 Report.Line("  bytes allocated per frame", f.BytesPerFrame, "B", 0, "budget: 0 B once a meta screen is open");
             }
 
+            using (var host = FrameBench.BootGame(Path.Combine(root, "gacha-open")))
+            {
+                double open = MetaScreenBench.OpeningFrameMs(host, opens: 10, "Canvas Gacha");
+                Report.Line("the frame that opens the gacha screen (slowest of 10)", open, "ms", MetaScreenBench.FrameMs,
+                    "budget: within one frame at 60 fps");
+            }
+
+            using (var host = MetaScreenBench.Opened(Path.Combine(root, "gacha-screen"), "Canvas Gacha"))
+            {
+                var f = FrameBench.Measure(host, warmup: 60, frames);
+                Report.Line("frame with the gacha screen open over the home screen", f.MsPerFrame, "ms", FrameLogicBudgetMs,
+                    "budget: within the 0.3 ms of frame logic");
+                Report.Line("  bytes allocated per frame", f.BytesPerFrame, "B", 0, "budget: 0 B once a meta screen is open");
+            }
+
+            var draw = GachaBench.Measure(Path.Combine(root, "gacha"), batches: longRun ? 200 : 40);
+            Report.Line("a 100x gacha batch: draw, grant and save snapshot (median)", draw.Median, "ms", GachaBench.BudgetMs, "budget: under 5 ms");
+            Report.Line("  the slowest batch", draw.Worst, "ms", GachaBench.BudgetMs, "budget: under 5 ms");
+
             var doc = SaveBench.Document();
             double bare = SaveBench.MeasureBare(Path.Combine(root, "save"), doc);
             Report.Line($"bare atomic save ({SaveBench.Describe(doc)})", bare, "ms", BareSaveAnchorMs, "anchor: 0.7 ms on the reference machine");

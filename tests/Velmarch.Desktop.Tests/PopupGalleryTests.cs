@@ -136,6 +136,73 @@ public sealed class PopupGalleryTests
         return n;
     }
 
+    public static TheoryData<string, int, int, int, string> GachaScreens => new()
+    {
+        // The basic banner's draw buttons are sky blue, the premium banner's orange.
+        { "gacha", 80, 280, 600, "blue" },
+        { "gacha-premium", 80, 280, 600, "orange" },
+        // The rates panel's red × at its top right corner, over the gacha screen.
+        { "gacha-rates", 80, 1146, 90, "red" },
+        // A 10x reveal skipped to its cards: the green exit button under them.
+        { "gacha-10x", 200, 560, 640, "green" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(GachaScreens))]
+    public void Each_gacha_screen_draws_in_the_window(string show, int frames, int x, int y, string colour)
+    {
+        ChildProgram.RequireWindow();
+        using var temp = new TestFolder("velmarch-gacha-");
+        string png = Path.Combine(temp.Path, show + ".png");
+        var (code, log) = ChildProgram.PopupGallery.Run("--show", show, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--screenshot", png, "--save-dir", temp.Path, "--width", "1280", "--height", "720");
+        Assert.True(code == 0, log);
+        if (KeepDir is { } keep) File.Copy(png, Path.Combine(keep, show + ".png"), overwrite: true);
+        var image = Load(png);
+
+        var p = Pixel(image, x, y);
+        bool ok = colour switch
+        {
+            "blue" => p.b > 180 && p.b > p.r + 80,
+            "orange" => p.r > 200 && p.r > p.b + 120,
+            "red" => p.r > 180 && p.r > p.g + 80,
+            _ => IsGreen(p),
+        };
+        Assert.True(ok, $"{colour} at ({x}, {y}): {p}");
+        // The screens lie on the deep violet of the meta game.
+        Assert.True(Brightness(Pixel(image, 20, 700)) < 200, $"corner {Pixel(image, 20, 700)}");
+    }
+
+    public static TheoryData<string, int, int> TimeRewardScreens => new()
+    {
+        // Each screen's green claim: the 7-day calendar's waiting day, the 28-day grid's, the online ladder's first
+        // rung, the offline dialog's Claim, the code dialog's Redeem.
+        { "calendar", 595, 628 },
+        { "calendar-28", 532, 370 },
+        { "online", 545, 410 },
+        { "offline", 300, 480 },
+        { "redeem", 530, 360 },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(TimeRewardScreens))]
+    public void Each_time_reward_screen_draws_in_the_window(string show, int greenX, int greenY)
+    {
+        ChildProgram.RequireWindow();
+        using var temp = new TestFolder("velmarch-rewards-");
+        string png = Path.Combine(temp.Path, show + ".png");
+        var (code, log) = ChildProgram.PopupGallery.Run("--show", show, "--frames", "100", "--screenshot", png, "--save-dir", temp.Path,
+            "--width", "1280", "--height", "720");
+        Assert.True(code == 0, log);
+        if (KeepDir is { } keep) File.Copy(png, Path.Combine(keep, show + ".png"), overwrite: true);
+        var image = Load(png);
+
+        Assert.True(IsGreen(Pixel(image, greenX, greenY)), $"green {Pixel(image, greenX, greenY)}");
+        Assert.True(Brightness(Pixel(image, 40, 700)) < 200, $"corner {Pixel(image, 40, 700)}");
+        // The days already claimed carry the green tick under their veil.
+        if (show == "calendar") Assert.True(IsGreen(Pixel(image, 100, 467)), $"tick {Pixel(image, 100, 467)}");
+    }
+
     static bool IsGreen((int r, int g, int b) p) => p.g > 150 && p.g > p.r + 40 && p.g > p.b + 40;
 
     static int Brightness((int r, int g, int b) p) => p.r + p.g + p.b;

@@ -109,6 +109,19 @@ public class ContentTests
         { "tutorials.json", "\"tutorShowcaseType\": \"SCREENSHOT\", \"tutorScreenshot\": \"Tutorial/steer.png\"", "\"tutorShowcaseType\": \"VIDEO\"", "how_to_play" },
         { "tutorials.json", "\"tutorTitleText\": {\"stringText\": \"Game over\"", "\"tutorTitleText\": {\"stringText\": \" \"", "how_to_play" },
         { "tutorials.json", "\"descText\": {\"stringText\": \"This question", "\"descText\": {\"note\": \"This question", "run_question" },
+        // The gacha banners: the screen shows the weights as percentages, so they add up to 100.
+        { "gacha.json", "{\"rarity\": \"BASIC\", \"dropRate\": 50}", "{\"rarity\": \"BASIC\", \"dropRate\": 49}", "basic" },
+        { "gacha.json", "{\"rarity\": \"BASIC\", \"dropRate\": 50}", "{\"rarity\": \"EPIC\", \"dropRate\": 50}", "basic" },
+        // The draw pays in the wallet's currency of the price's type; the buttons show the price's own currency.
+        { "gacha.json", "\"currencyType\": \"GACHA_COUPON_BASIC\"", "\"currencyType\": \"GEM\"", "basic" },
+        { "gacha.json", "\"currencySo\": \"gacha_coupon_premium\", \"amount\": 1", "\"currencySo\": \"gacha_coupon_premium\", \"amount\": 0", "premium" },
+        { "gacha.json", "{\"raritySo\": \"RARE\", \"pityNeeded\": 10}", "{\"raritySo\": \"\", \"pityNeeded\": 10}", "basic" },
+        { "gacha.json", "{\"raritySo\": \"RARE\", \"pityNeeded\": 10}", "{\"raritySo\": \"RARE\", \"pityNeeded\": 0}", "basic" },
+        { "gacha.json", "\"rewardsFrom\": \"characters\"", "\"rewardsFrom\": \"currencies\"", "basic" },
+        { "gacha.json", "\"rewardsFrom\": \"characters\"", "\"rewardsFrom\": \"nowhere\"", "basic" },
+        { "gacha.json", "\"allGachaAmounts\": [\"GACHA_1X\", \"GACHA_10X\"", "\"allGachaAmounts\": [\"GACHA_1X\", \"GACHA_1X\"", "basic" },
+        { "gacha.json", "\"allGachaAmounts\": [\"GACHA_1X\"", "\"allGachaAmounts\": [5", "basic" },
+        { "rarities.json", "\"rarityFrame\": \"frame_epic\"", "\"rarityFrame\": \"frame_nowhere\"", "EPIC" },
     };
 
     [Theory]

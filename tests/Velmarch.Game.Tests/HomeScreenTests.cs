@@ -12,8 +12,7 @@ public class HomeScreenTests
 
     public static TheoryData<string> UnbuiltButtons => new()
     {
-        "Gacha Button", "Missions Button", "Season Pass Button", "Calendar Button", "Rewards Button",
-        "Redeem code Button",
+        "Missions Button", "Season Pass Button",
     };
 
     [Theory]
@@ -103,7 +102,7 @@ public class HomeScreenTests
         Assert.Equal("Username: Zed", TestHost.Find<Label>("Username").text);
         Assert.False(TestHost.Shows("HUD"));
         Assert.Equal(1f, Time.timeScale);
-        game.Tap("Gacha Button");
+        game.Tap("Missions Button");
         Assert.True(Message.gameObject.activeInHierarchy);
     }
 

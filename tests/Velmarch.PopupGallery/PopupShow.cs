@@ -6,7 +6,9 @@ namespace Velmarch.PopupGallery;
 public sealed class PopupShow : Behaviour
 {
     static readonly string[] Known = ["message1", "message2", "toast", "reward", "detail", "settings", "pause", "coming-soon", "converter", "refill", "shop", "gems", "short", "money-plus",
-        "how-to-play", "how-to-play-last", "focus"];
+        "how-to-play", "how-to-play-last", "focus",
+        "gacha", "gacha-premium", "gacha-rates", "gacha-draw", "gacha-pick", "gacha-10x", "gacha-100x",
+        "calendar", "calendar-28", "streak", "recover", "online", "offline", "redeem", "rating"];
 
     /// <summary>The tutorial of the first run's focus frame.</summary>
     public const string FocusTutorial = "run_question";
@@ -16,6 +18,36 @@ public sealed class PopupShow : Behaviour
     bool shown;
 
     public static bool IsKnown(string name) => Array.IndexOf(Known, name) >= 0;
+
+    /// <summary>
+    /// The gacha screen from the home screen's Gacha button: a banner, its rates, or a drawn batch (the cutscene as it
+    /// plays; with the capsule picked for the player; a 10x or a 100x reveal skipped to its cards).
+    /// </summary>
+    void ShowGacha(GameContent content)
+    {
+        var banners = content.Gacha.Banners.baseItemList.Values.OfType<GachaSo>().ToArray();
+        var banner = what == "gacha-premium" || what == "gacha-100x" ? banners[1] : banners[0];
+        CurrencyManager.I!.SetCurrencyValue(banner.price.currencyType, 120);
+        FindAnyObjectByType<HomeMenu>()?[HomeMenuItem.Gacha].OnClick();
+        var screen = CanvasGacha.I ?? FindAnyObjectByType<CanvasGacha>();
+        if (screen is null) return;
+        screen.Init(banner);
+        switch (what)
+        {
+            case "gacha-rates": Invoke(screen.OnOpenGachaRewardDetail, 0.4f); break;
+            case "gacha-draw": Invoke(() => screen.GetGachaButton(GachaAmount.GACHA_10X)?.OnClick(), 0.4f); break;
+            case "gacha-pick":
+                Invoke(() => screen.GetGachaButton(GachaAmount.GACHA_10X)?.OnClick(), 0.4f);
+                Invoke(() => FindAnyObjectByType<GachaCapsuleStage>()?.Pick(1), 3.0f);
+                Invoke(() => GachaAnimationUI.I?.OnClickBookmark(1), 3.0f);
+                break;
+            case "gacha-10x" or "gacha-100x":
+                var amount = what == "gacha-10x" ? GachaAmount.GACHA_10X : GachaAmount.GACHA_100X;
+                Invoke(() => screen.GetGachaButton(amount)?.OnClick(), 0.4f);
+                Invoke(() => GachaAnimationUI.I?.SkipToAll(), 0.6f);
+                break;
+        }
+    }
 
     protected override void Update()
     {
@@ -41,7 +73,7 @@ public sealed class PopupShow : Behaviour
             case "detail": ui.OpenCanvasItemDetail(Item("LEGENDARY")); break;
             // The meta screen the home screen's Settings button opens, as a player would open it.
             case "settings": FindAnyObjectByType<HomeMenu>()?[HomeMenuItem.Settings].OnClick(); break;
-            case "coming-soon": FindAnyObjectByType<HomeMenu>()?[HomeMenuItem.Gacha].OnClick(); break;
+            case "coming-soon": FindAnyObjectByType<HomeMenu>()?[HomeMenuItem.Calendar].OnClick(); break;
             // The pages as the home screen's How to play opens them: the first page, or paged on to the last one.
             case "how-to-play": FindAnyObjectByType<HomeMenu>()?[HomeMenuItem.HowToPlay].OnClick(); break;
             case "how-to-play-last":
@@ -72,6 +104,8 @@ public sealed class PopupShow : Behaviour
             case "short": CurrencyManager.I!.CheckCanBuy(CurrencyType.GEM, 100000); break;
             // The money widget's + on the home screen, as a player would press it.
             case "money-plus": FindAnyObjectByType<HomeMenu>()?.Slot(CurrencyType.MONEY).OnPlus(); break;
+            case var gacha when gacha.StartsWith("gacha", StringComparison.Ordinal): ShowGacha(content); break;
+            default: TimeRewards.Show(what); break;
         }
     }
 }

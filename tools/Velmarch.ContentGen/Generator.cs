@@ -30,6 +30,7 @@ public static class Generator
 
         if (Want("portraits")) WritePortraits(Path.Combine(outDir, "Portraits"), sheet);
         if (Want("sprites")) WriteSprites(Path.Combine(outDir, "Sprites"), sheet);
+        if (Want("banners")) WriteBanners(Path.Combine(outDir, "Banners"));
         if (Want("voices")) Audio.Voices.Write(Path.Combine(outDir, "Audio", "Voices"));
         if (Want("sfx")) WriteClips(Path.Combine(outDir, "Audio", "Sfx"), Audio.Sfx.All());
         if (Want("fonts")) Fonts.Write(Path.Combine(outDir, "Fonts"));
@@ -51,6 +52,16 @@ public static class Generator
             Sheet.Write(sheet + "-sprites.png", all.Select(a => (a.Canvas.ToRgba(), a.Canvas.Width, a.Canvas.Height)).ToList(), 128, 7);
     }
 
+    private static void WriteBanners(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        foreach (var (name, canvas) in Gacha.Banners.All())
+        {
+            canvas.SavePng(Path.Combine(dir, name + ".png"));
+            Console.WriteLine($"banner {name}");
+        }
+    }
+
     private static void WriteClips(string dir, IEnumerable<(string Name, float[] Samples)> clips)
     {
         foreach (var (name, samples) in clips)
@@ -62,7 +73,7 @@ public static class Generator
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Velmarch.ContentGen --out <Content folder> [--only portraits,voices,sfx,music,sprites,fonts,tutorial] [--sheet <png path without extension>]");
+        Console.Error.WriteLine("usage: Velmarch.ContentGen --out <Content folder> [--only portraits,voices,sfx,music,sprites,banners,fonts,tutorial] [--sheet <png path without extension>]");
         return 2;
     }
 

@@ -4,7 +4,7 @@ namespace Velmarch;
 
 /// <summary>
 /// Points the names and descriptions of the loaded characters, currencies and rarities at their string-table entries
-/// ("Characters" and "Currencies" / "&lt;id&gt;.name", "&lt;id&gt;.desc"; "Rarities" and "Graphics" / "&lt;id&gt;.name"); the authored text stays the default.
+/// ("Characters", "Currencies" and "Gacha" / "&lt;id&gt;.name", "&lt;id&gt;.desc", a banner's verb "&lt;id&gt;.action"; "Rarities" and "Graphics" / "&lt;id&gt;.name"); the authored text stays the default.
 /// Scene descriptors keep their plain names, which are scene names rather than player-facing texts.
 /// </summary>
 public static class ContentTexts
@@ -14,6 +14,7 @@ public static class ContentTexts
     public const string QuizTable = "Quiz";
     public const string GraphicsTable = "Graphics";
     public const string CurrenciesTable = "Currencies";
+    public const string GachaTable = "Gacha";
 
     public static void Attach(GameContent content)
     {
@@ -31,6 +32,12 @@ public static class ContentTexts
         {
             Point(asset.nameText, CurrenciesTable, asset.id + ".name");
             Point(asset.descText, CurrenciesTable, asset.id + ".desc");
+        }
+        foreach (var asset in content.Gacha.Banners.baseItemList.Values.OfType<GachaSo>())
+        {
+            Point(asset.nameText, GachaTable, asset.id + ".name");
+            Point(asset.descText, GachaTable, asset.id + ".desc");
+            Point(asset.gachaActionName, GachaTable, asset.id + ".action");
         }
     }
 

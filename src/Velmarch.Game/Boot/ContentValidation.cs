@@ -8,7 +8,7 @@ public static partial class ContentValidation
 {
     public const int MinimumQuizCharacters = 4;
 
-    public static void AddRules(ContentLoader loader) => loader
+    public static void AddRules(ContentLoader loader) => AddRewardRules(loader
         .AddRule(CheckRarities)
         .AddRule(CheckCharacters)
         .AddRule(CheckScenes)
@@ -18,7 +18,8 @@ public static partial class ContentValidation
         .AddRule(CheckCurrencies)
         .AddRule(CheckEnergy)
         .AddRule(CheckFreeGems)
-        .AddRule(CheckTutorials);
+        .AddRule(CheckTutorials)
+        .AddRule(CheckBanners));
 
     /// <summary>The presets the settings screen must always offer.</summary>
     public static readonly ImmutableArray<GraphicSettingType> RequiredPresets = [GraphicSettingType.LOW, GraphicSettingType.MEDIUM, GraphicSettingType.HIGH];

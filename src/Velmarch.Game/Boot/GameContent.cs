@@ -7,7 +7,7 @@ namespace Velmarch;
 /// <summary>
 /// The loaded content of the game, every shipped file through the engine's content loader in one run: the databases
 /// (rarities, quiz characters, scenes, the clock's settings, the quality levels, the graphics presets, the wallet's
-/// currencies, energy settings and free-gem ladder, and the tutorials with their page pictures; references
+/// currencies, energy settings and free-gem ladder, the tutorials with their page pictures and the gacha banners; references
 /// resolved by id, the game's checks run as its rules) with the
 /// characters' portraits and voices, the advertising settings, the name pool, the sprite sheet, the string tables and
 /// the sounds. Every fault of the run is in one <see cref="ContentException"/> naming each file and entry.
@@ -64,6 +64,11 @@ public sealed class GameContent
     /// <summary>The currencies, energy's settings, the free-gem ladder and the texts' inline currency sprites.</summary>
     public WalletContent Wallet { get; }
 
+    /// <summary>The gacha banners.</summary>
+    public GachaContent Gacha { get; }
+    /// <summary>The login calendars, the online ladder, the offline reward and the promotions.</summary>
+    public RewardsContent Rewards { get; }
+
     /// <summary>The interface sprites; without media the sheet has none.</summary>
     public SpriteSheet Sprites { get; }
 
@@ -96,6 +101,8 @@ public sealed class GameContent
         QualityLevels = set.Database<QualityLevelSo>(QualityDatabase).Values.ToList();
         GraphicPresets = new BaseSoList { baseSos = set.Database<GraphicSettingSo>(GraphicsDatabase).Values };
         Wallet = new WalletContent(set);
+        Gacha = new GachaContent(set);
+        Rewards = new RewardsContent(set);
         Sprites = set.File<SpriteSheet>(SpriteSheet.File) ?? SpriteSheet.Empty;
         LeaderboardNames = set.File<string[]>(Velmarch.LeaderboardNames.File) ?? [];
         Ads = set.File<AdSettings>(AdSettings.File);
@@ -131,6 +138,8 @@ public sealed class GameContent
             .AddFile(SpriteSheet.File, SpriteSheet.Read)
             .AddSounds(SoundsFolder);
         WalletContent.AddTo(loader);
+        GachaContent.AddTo(loader);
+        RewardsContent.AddTo(loader);
         foreach (var locale in LocalizationSettings.AvailableLocales)
             loader.AddFile(LocalizationSettings.TablesFile(locale), static f => Engine.Localization.StringTables.Parse(f.Text));
         ContentValidation.AddRules(loader);

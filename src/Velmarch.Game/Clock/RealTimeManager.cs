@@ -185,6 +185,8 @@ public sealed partial class RealTimeManager : Manager<RealTimeManager>
             ResetAllDailyChecker();
             SaveToday(today);
         }
+        // A first start keeps its day at once, so the next start can tell a new day even if this run ends killed or short.
+        else if (!SaveStore.KeyExists(DAY_TODAY_ONLINE_TIMER)) SaveToday(today);
         curDayTodayOnlineTimer = d;
         curYearTodayOnlineTimer = y;
     }
@@ -197,14 +199,26 @@ public sealed partial class RealTimeManager : Manager<RealTimeManager>
 
     /// <summary>
     /// Keeps the day, the year and the exit time for the next start; a run shorter than five seconds of game time
-    /// writes nothing, so the next start measures from the exit before it.
+    /// writes nothing, so the next start measures from the exit before it. The kept day never goes back: with the
+    /// clock set back and forward again, a day already seen is no new day.
     /// </summary>
     public void SaveGameTimer()
     {
         if (realGameTime < 5) return;
         var now = WallClock.Now;
-        DayTodayOnlineTimerSave = now.DayOfYear;
-        YearTodayOnlineTimerSave = now.Year;
+        if (!BeforeSavedDay(now))
+        {
+            DayTodayOnlineTimerSave = now.DayOfYear;
+            YearTodayOnlineTimerSave = now.Year;
+        }
         ExitTimeSave = now;
+    }
+
+    /// <summary>Whether <paramref name="date"/> falls on a day before the one kept for the start-up check.</summary>
+    bool BeforeSavedDay(DateTime date)
+    {
+        if (!SaveStore.KeyExists(DAY_TODAY_ONLINE_TIMER)) return false;
+        int year = YearTodayOnlineTimerSave, day = DayTodayOnlineTimerSave;
+        return date.Year < year || (date.Year == year && date.DayOfYear < day);
     }
 }

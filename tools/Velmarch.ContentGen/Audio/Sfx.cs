@@ -9,9 +9,10 @@ public static class Sfx
     [
         ("lane_tick", LaneTick()), ("correct", Correct()), ("wrong", Wrong()), ("button", Button()),
         ("popup", Popup()), ("reward", Reward()), ("purchase", Purchase()), ("slide", Slide()), ("fail", Fail()),
+        .. GachaSfx.All(),
     ];
 
-    private static float[] Finish(Track t, float fadeOut = 0.01f)
+    internal static float[] Finish(Track t, float fadeOut = 0.01f)
     {
         var s = t.Samples;
         Dsp.Fade(s, 0.001f, fadeOut);

@@ -10,7 +10,7 @@ namespace Velmarch;
 /// </summary>
 internal static class ClockAndSettingsBuilder
 {
-    internal static void Build(GameContent? content)
+    internal static RealTimeManager Build(GameContent? content)
     {
         var clockGo = new GameObject("Real Time Manager");
         var clock = clockGo.AddComponent<RealTimeManager>();
@@ -25,5 +25,6 @@ internal static class ClockAndSettingsBuilder
         var settings = new GameObject("Setting Manager").AddComponent<SettingManager>();
         settings.audioMixer = AudioMixer.Main;
         if (content is not null) settings.graphicSettingSoList = content.GraphicPresets;
+        return clock;
     }
 }

@@ -35,12 +35,17 @@ internal static class ManagersSceneBuilder
         var database = new GameObject("Item Database").AddComponent<SingletonDatabase>();
         database.databaseSo = GameContent.Current?.Characters;
         CoreServicesBuilder.Build(GameContent.Current);
-        ClockAndSettingsBuilder.Build(GameContent.Current);
+        var clock = ClockAndSettingsBuilder.Build(GameContent.Current);
         // The wallet sits above whatever builds on its balances, so its first-frame load comes before theirs.
         WalletBuilder.BuildManagers(GameContent.Current);
         var energy = WalletBuilder.BuildEnergy(GameContent.Current);
+        GachaBuilder.BuildManager(GameContent.Current);
         var ui = UiManagerBuilder.Build();
         WalletBuilder.BuildPopups(ui, energy);
+        var rewards = RewardsBuilder.Build(GameContent.Current, ui);
+        // Wiring: the clock reports the time away on its first frame, so the offline reward's dialog opens by itself
+        // at start-up when something was earned.
+        clock.onGetOfflineTime.AddListener(rewards.Offline.CheckOfflineTimeReward);
         SceneSwitchingBuilder.Build();
         AdsBuilder.Build(GameContent.Current);
         SceneKitBuilder.BuildShared();

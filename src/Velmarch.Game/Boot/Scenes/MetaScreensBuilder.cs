@@ -11,19 +11,31 @@ internal static class MetaScreensBuilder
     internal static void Build(GameContent content, HomeMenu home, HudBuilder.Hud hud)
     {
         var settings = SettingsScreenBuilder.Build(content);
+        // Built before the shop, which the gem offer opens from them (a streak to restore, coupons to buy), so the shop
+        // draws above them.
+        var calendar = CalendarScreenBuilder.Build(content);
+        var online = OnlineRewardScreenBuilder.Build();
+        var redeem = PromotionsBuilder.BuildRedeem(content);
+        var gacha = GachaScreenBuilder.Build(content);
         var shop = ShopScreenBuilder.Build(content);
 
-        // Wiring: which home button opens which screen. Gacha, Missions, Season Pass, Calendar, Rewards
-        // and Redeem code bind here as their screens land, e.g.
-        //   home.Bind(HomeMenuItem.Gacha, gacha.Frame.Open);
+        // Wiring: which home button opens which screen. Missions and Season Pass bind here as their screens land, e.g.
+        //   home.Bind(HomeMenuItem.Missions, missions.Frame.Open);
         //   CurrencyManager.I.onCurValChanges.AddListener(...) → home.SetRedDot(HomeMenuItem.Missions, …);
         home.Bind(HomeMenuItem.Shop, () => shop.Open(PremiumContentType.GEM_FREE_AD));
+        home.Bind(HomeMenuItem.Gacha, gacha.Open);
         // The gem-shop offer (the gem shortage's "MAU!!", the gem widget's +) opens the shop where gems can be had.
         CurrencyManager.I?.onOpenGemShop.AddListener(() => shop.Open(PremiumContentType.GEM_FREE_AD), shop.Frame);
         WalletBuilder.BindHomeBar(home, content);
         home.Bind(HomeMenuItem.Settings, settings.Frame.Open);
         // How to play shows the pages again at any time; what the first-time showing stored stays as it is.
         home.Bind(HomeMenuItem.HowToPlay, TutorialBuilder.OpenHowToPlay(content));
+        home.Bind(HomeMenuItem.Calendar, calendar.Frame.Open);
+        calendar.Notice.onClaimWaiting.AddListener(waiting => home.SetRedDot(HomeMenuItem.Calendar, waiting), home);
+        // The ladder opens its own list; the Rewards button shows its wait and its red dot.
+        if (OnlineTimeReward.I is { } ladder) ladder.canvasOnlineTimeRwd = online;
+        OnlineRewardScreenBuilder.BindHome(home);
+        home.Bind(HomeMenuItem.RedeemCode, redeem.Open);
         // The pause screen offers the settings too; every other meta screen is reached from the home screen only.
         hud.Settings.onClick.AddListener(settings.Frame.Open);
     }

@@ -13,8 +13,9 @@ internal static class SettingsScreenBuilder
     internal sealed record Screen(MetaScreen Frame, Slider Music, Slider Effects, Slider Sensitivity, ChoiceRow Language,
         ChoiceRow Graphics, ChoiceRow Controls);
 
-    static readonly Vector2 WellSize = new(860f, 720f);
-    const float RowTop = -44f, RowStep = 226f, SliderWidth = 520f;
+    static readonly Vector2 WellSize = new(860f, 650f);
+    const float RowTop = -40f, RowStep = 204f, SliderWidth = 520f;
+    const float LinksHeight = 92f;
     static readonly Vector2 ChoiceSize = new(250f, 96f);
 
     internal static Screen Build(GameContent content)
@@ -69,6 +70,7 @@ internal static class SettingsScreenBuilder
         var version = UiKit.Label(area, "v", UiKit.Small, TextAnchor.MiddleRight, new Vector2(600f, 44f), UiKit.TextDim, "Version");
         version.rectTransform.Place(new Vector2(1f, 0f), new Vector2(600f, 44f), new Vector2(0f, -10f), new Vector2(1f, 0f));
         version.gameObject.AddComponent<VersionText>();
+        PromotionsBuilder.AddSettingsLinks(area, content, LinksHeight);
 
         return new Screen(frame, music, effects, sensitivity, language, graphics, controls);
     }

@@ -32,6 +32,19 @@ public static class UiTexts
         PremiumTab = "premiumTab", GemTab = "gemTab", ItemTab = "itemTab", FreeGemTab = "freeGemTab", Soon = "soon",
         PacksSoon = "packsSoon", MoreMoney = "moreMoney";
 
+    // The gacha screens and the reveal.
+    public const string Guaranteed = "guaranteed", Rates = "rates", SkipAnimation = "skipAnimation", DropRates = "dropRates",
+        PickCapsule = "pickCapsule", Skip = "skip", MoreCoupons = "moreCoupons";
+    // The time rewards: the calendars, the online ladder, the offline reward, redeem codes, rating and links.
+    public const string Tab7Days = "tab7Days", Tab28Days = "tab28Days", TabStreak = "tabStreak", CalendarHint = "calendarHint",
+        ClaimNow = "claimNow", Claim = "claim", StreakBroken = "streakBroken", StreakBrokenTitle = "streakBrokenTitle",
+        SpecialReward = "specialReward", StreakHint = "streakHint", RecoverHint = "recoverHint", StartAgain = "startAgain",
+        OnlineRewards = "onlineRewards", OnlineHint = "onlineHint", OnlineLocked = "onlineLocked", OnlineClaimed = "onlineClaimed",
+        WelcomeBack = "welcomeBack", OfflineEarned = "offlineEarned", RedeemHint = "redeemHint", CodeHint = "codeHint",
+        Redeem = "redeem", PreRegistGift = "preRegistGift", CodeRedeemed = "codeRedeemed", CodeExpired = "codeExpired",
+        CodeInvalid = "codeInvalid", RateTitle = "rateTitle", RateHint = "rateHint", RateUs = "rateUs",
+        ProjectPage = "projectPage", Privacy = "privacy";
+
     /// <summary>A reference to one caption of the table.</summary>
     public static LocalizedString Ref(string key) => new(Table, key);
 

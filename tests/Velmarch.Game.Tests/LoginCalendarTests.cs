@@ -1,0 +1,160 @@
+using Velmarch.Engine;
+using Velmarch.Engine.Save;
+using static Velmarch.Game.Tests.RewardSteps;
+using static Velmarch.Game.Tests.WalletSteps;
+
+namespace Velmarch.Game.Tests;
+
+/// <summary>The 7-day and 28-day login calendars through the real Calendar screen: one claim per day, whatever the player does.</summary>
+public class LoginCalendarTests
+{
+    const DailyLoginType Week = DailyLoginType.DAILY_LOGIN_7D;
+    const DailyLoginType Month = DailyLoginType.DAILY_LOGIN_28D;
+
+    static LoginCalendarSo Authored(DailyLoginType type) => GameContent.Current!.Rewards.Calendar(type);
+
+    static long AuthoredAmount(DailyLoginType type, int day) => Authored(type).days[day].rewards[0].amount;
+
+    public static TheoryData<string> WaysBack => new() { "restart", "killed", "clock set back" };
+
+    [Theory]
+    [MemberData(nameof(WaysBack))]
+    public void A_day_is_claimed_once_no_way_back_that_day_offers_it_again_and_the_next_day_offers_the_next_day(string wayBack)
+    {
+        using var game = new GameSession(now: Day(0)).OpenHome();
+        game.OpenCalendar(Week);
+        Assert.Equal(0, Claimable(Week));
+        long money = Balance(CurrencyType.MONEY);
+        var paid = Grants();
+
+        game.TapDay(Week, 0);
+        Assert.Equal(money + AuthoredAmount(Week, 0), Balance(CurrencyType.MONEY));
+        game.CloseRewardPopup();
+        Assert.Equal([RewardClaimState.ALREADY_CLAIMED, .. Enumerable.Repeat(RewardClaimState.LOCKED, 6)], States(Week));
+        game.Live(6);
+
+        switch (wayBack)
+        {
+            case "restart": game.Reopen(Day(0, 18)); break;
+            case "killed":
+                game.Kill(Day(0, 18));
+                game.OpenHome();
+                break;
+            case "clock set back":
+                game.Reopen(Day(-1, 18));
+                game.OpenCalendar(Week);
+                Assert.Equal(-1, Claimable(Week));
+                // Played on a while the clock stands a day back, then put right again the same day.
+                game.Live(6);
+                game.Reopen(Day(0, 20));
+                break;
+        }
+        paid = Grants();
+        game.OpenCalendar(Week);
+        Assert.Equal(-1, Claimable(Week));
+        game.TapDay(Week, 0);
+        Assert.Equal(DailyLoginRewardBtn.AlreadyClaimedText, ShownMessage);
+        game.CloseMessage();
+        game.TapDay(Week, 1);
+        Assert.Equal(DailyLoginRewardBtn.LockedText, ShownMessage);
+        game.CloseMessage();
+        Assert.Empty(paid);
+        Assert.Equal(1, SaveStore.Load(CanvasBaseDailyLogin.ClaimedKeyOf(Week), 0));
+
+        game.Reopen(Day(1, 9));
+        game.OpenCalendar(Week);
+        Assert.Equal(1, Claimable(Week));
+        paid = Grants();
+        game.TapDay(Week, 1);
+        Assert.Equal(AuthoredAmount(Week, 1), Assert.Single(paid).amount);
+    }
+
+    [Fact]
+    public void Two_presses_of_a_day_in_one_frame_pay_once()
+    {
+        using var game = new GameSession(now: Day(0)).OpenHome();
+        game.OpenCalendar(Week);
+        var paid = Grants();
+        var button = DayButton(Week, 0).Button!;
+
+        button.onClick.Invoke();
+        button.onClick.Invoke();
+
+        Assert.Single(paid);
+        Assert.Equal(1, SaveStore.Load(CanvasBaseDailyLogin.ClaimedKeyOf(Week), 0));
+    }
+
+    [Fact]
+    public void After_seven_claims_the_week_shows_every_day_claimed_and_never_offers_a_day_again()
+    {
+        using var game = new GameSession(now: Day(0)).OpenHome();
+        SaveStore.Save(CanvasBaseDailyLogin.ClaimedKeyOf(Week), 6);
+        game.OpenCalendar(Week);
+        Assert.Equal(6, Claimable(Week));
+        game.TapDay(Week, 6);
+        game.CloseRewardPopup();
+
+        game.Reopen(Day(1));
+        game.OpenCalendar(Week);
+        Assert.All(States(Week), s => Assert.Equal(RewardClaimState.ALREADY_CLAIMED, s));
+        Assert.False(CanvasBaseDailyLogin.HasClaimWaiting(Week, 7));
+    }
+
+    [Fact]
+    public void The_month_starts_again_after_its_last_day_without_offering_the_last_day_again_and_offers_day_1_the_next_day()
+    {
+        using var game = new GameSession(now: Day(0)).OpenHome();
+        SaveStore.Save(CanvasBaseDailyLogin.ClaimedKeyOf(Month), 27);
+        var screen = game.OpenCalendar(Month);
+        Assert.Equal(27, Claimable(Month));
+        var paid = Grants();
+        game.TapDay(Month, 27);
+        game.CloseRewardPopup();
+        Assert.All(States(Month), s => Assert.Equal(RewardClaimState.ALREADY_CLAIMED, s));
+
+        // Shown again on the day of the last claim: started again, with nothing to claim until tomorrow.
+        game.Click(TestHost.Find(screen, "Close Button"));
+        game.WaitClosed(screen);
+        game.OpenCalendar(Month);
+        Assert.All(States(Month), s => Assert.Equal(RewardClaimState.LOCKED, s));
+        game.TapDay(Month, 27);
+        game.CloseMessage();
+        game.Reopen(Day(0, 15));
+        game.OpenCalendar(Month);
+        Assert.Equal(-1, Claimable(Month));
+        Assert.Equal(Authored(Month).days[27].rewards.Select(r => r.amount), paid.Select(p => p.amount));
+
+        game.Reopen(Day(1));
+        game.OpenCalendar(Month);
+        Assert.Equal(0, Claimable(Month));
+        paid = Grants();
+        game.TapDay(Month, 0);
+        Assert.Equal(AuthoredAmount(Month, 0), Assert.Single(paid).amount);
+    }
+
+    [Fact]
+    public void The_calendar_button_and_each_tab_show_a_dot_while_a_day_waits_and_a_new_day_lights_them_again()
+    {
+        using var game = new GameSession(now: new DateTime(2026, 3, 14, 23, 58, 0, DateTimeKind.Local)).OpenHome();
+        Assert.True(Home[HomeMenuItem.Calendar].RedDotShows);
+        var screen = game.OpenCalendar(Week);
+        var dots = new[] { Week, Month, DailyLoginType.DAILY_LOGIN_STREAK_10D }
+            .Select(t => TestHost.Find(TestHost.Find(screen, TabName(t)), "Red Dot")).ToArray();
+        Assert.All(dots, d => Assert.True(d.gameObject.activeSelf));
+
+        foreach (var type in new[] { Week, Month, DailyLoginType.DAILY_LOGIN_STREAK_10D })
+        {
+            game.Tap(TabName(type));
+            game.TapDay(type, 0);
+            game.CloseRewardPopup();
+        }
+        Assert.All(dots, d => Assert.False(d.gameObject.activeSelf));
+        game.Click(TestHost.Find(screen, "Close Button"));
+        game.WaitClosed(screen);
+        Assert.False(Home[HomeMenuItem.Calendar].RedDotShows);
+
+        // Midnight passes while the game runs.
+        game.Live(150);
+        Assert.True(Home[HomeMenuItem.Calendar].RedDotShows);
+    }
+}
