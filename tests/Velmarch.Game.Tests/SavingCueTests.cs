@@ -64,4 +64,20 @@ public class SavingCueTests
         game.Host.StepSeconds(0.55);
         Assert.False(cue.activeSelf);
     }
+
+    [Fact]
+    public void The_cue_draws_over_every_screen_of_the_meta_game_and_under_every_popup()
+    {
+        using var game = new GameSession().OpenGame();
+        int cue = UIManager.I!.savingIndicatorUI!.GetComponent<Canvas>()!.sortingOrder;
+        string[] below = ["HUD", "Canvas Pause", "Canvas Opening", "Canvas Leaderboard", "Canvas Settings", ShopBuilder.ShopName,
+            GachaScreenBuilder.ScreenName, GachaRevealBuilder.RevealName, CalendarScreenBuilder.ScreenName, OnlineRewardScreenBuilder.ScreenName];
+        string[] above = ["Canvas Popup Message", "Canvas Reward Get Popup", "Canvas Item Detail", WalletBuilder.ConverterName,
+            WalletBuilder.RefillName, "Canvas Tutorial Popup", RewardsBuilder.RatingName, PromotionsBuilder.RedeemName, CalendarScreenBuilder.RecoverName];
+        foreach (var name in below) Assert.True(CanvasNamed(name).sortingOrder < cue, $"'{name}' draws under the cue");
+        // The shared popups belong to the interface manager, beside the scenes.
+        var shared = UIManager.I.GetComponentsInChildren<Canvas>(true).Concat(TutorialManager.I!.GetComponentsInChildren<Canvas>(true)).ToArray();
+        Canvas Popup(string name) => shared.FirstOrDefault(c => c.name == name) ?? CanvasNamed(name);
+        foreach (var name in above) Assert.True(Popup(name).sortingOrder > cue, $"'{name}' draws over the cue");
+    }
 }

@@ -29,8 +29,11 @@ public static class UiManagerBuilder
         return ui;
     }
 
-    /// <summary>Sits above the HUD and the menus and below the popups.</summary>
-    public const int SavingIndicatorOrder = UiKit.PopupOrder - 10;
+    /// <summary>
+    /// Sits above the HUD, the menus and the meta screens (the gacha's reveal too) and below the popups, the time
+    /// rewards' dialogs among them.
+    /// </summary>
+    public const int SavingIndicatorOrder = RewardsBuilder.DialogOrder - 10;
 
     /// <summary>
     /// The saving cue, hidden until a save-all run shows it: a small pill in the window's bottom right corner with a
