@@ -93,6 +93,38 @@ public static class Program
             Report.Line("a 100x gacha batch: draw, grant and save snapshot (median)", draw.Median, "ms", GachaBench.BudgetMs, "budget: under 5 ms");
             Report.Line("  the slowest batch", draw.Worst, "ms", GachaBench.BudgetMs, "budget: under 5 ms");
 
+            // The mission screen opens on its challenge tab: the point goal and a card per current challenge are
+            // built, laid out and drawn in that frame.
+            using (var host = FrameBench.BootGame(Path.Combine(root, "missions-open")))
+            {
+                double open = MetaScreenBench.OpeningFrameMs(host, opens: 10, MissionScreenBuilder.ScreenName);
+                Report.Line("the frame that opens the mission screen with every card (slowest of 10)", open, "ms", MetaScreenBench.FrameMs,
+                    "budget: within one frame at 60 fps");
+            }
+
+            using (var host = MetaScreenBench.Opened(Path.Combine(root, "missions"), MissionScreenBuilder.ScreenName))
+            {
+                var f = FrameBench.Measure(host, warmup: 60, frames);
+                Report.Line("frame with the mission screen open over the home screen", f.MsPerFrame, "ms", FrameLogicBudgetMs,
+                    "budget: within the 0.3 ms of frame logic");
+                Report.Line("  bytes allocated per frame", f.BytesPerFrame, "B", 0, "budget: 0 B once a meta screen is open");
+            }
+
+            using (var host = FrameBench.BootGame(Path.Combine(root, "pass-open")))
+            {
+                double open = MetaScreenBench.OpeningFrameMs(host, opens: 10, SeasonPassScreenBuilder.ScreenName);
+                Report.Line("the frame that opens the season-pass screen, both tracks built (slowest of 10)", open, "ms", MetaScreenBench.FrameMs,
+                    "budget: within one frame at 60 fps");
+            }
+
+            using (var host = MetaScreenBench.Opened(Path.Combine(root, "pass"), SeasonPassScreenBuilder.ScreenName))
+            {
+                var f = FrameBench.Measure(host, warmup: 60, frames);
+                Report.Line("frame with the season-pass screen open over the home screen", f.MsPerFrame, "ms", FrameLogicBudgetMs,
+                    "budget: within the 0.3 ms of frame logic");
+                Report.Line("  bytes allocated per frame", f.BytesPerFrame, "B", 0, "budget: 0 B once a meta screen is open");
+            }
+
             var doc = SaveBench.Document();
             double bare = SaveBench.MeasureBare(Path.Combine(root, "save"), doc);
             Report.Line($"bare atomic save ({SaveBench.Describe(doc)})", bare, "ms", BareSaveAnchorMs, "anchor: 0.7 ms on the reference machine");

@@ -314,5 +314,31 @@ public sealed class UiWidgetTests : UiFixture
         Assert.Equal(-50f, scroll.content.anchoredPosition.Y, 3);
     }
 
+    [Fact]
+    public void A_view_that_scrolls_only_sideways_takes_the_plain_wheel_towards_the_player_as_a_move_to_the_right()
+    {
+        var view = Ui.Rect(Root, new Vector2(400, 300), Color.black, "Side View");
+        view.gameObject.AddComponent<RectMask>();
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = true;
+        scroll.vertical = false;
+        var content = Ui.Create("Wide Content", view);
+        content.anchorMin = new Vector2(0, 0);
+        content.anchorMax = new Vector2(0, 1);
+        content.pivot = new Vector2(0, 0.5f);
+        content.sizeDelta = new Vector2(1000, 0);
+        scroll.content = content;
+        Host.Step();
+        Test.PointerMove(new Vector2(960, 540));
+        Host.Step();
+        EngineWorldInput(new Vector2(0, -2));   // two notches towards the player
+        Host.Step();
+        Assert.Equal(-120f, content.anchoredPosition.X, 3);
+        EngineWorldInput(new Vector2(0, 50));   // far away from the player: clamped at the left end
+        Host.Step();
+        Assert.Equal(0f, content.anchoredPosition.X, 3);
+        Assert.Equal(0f, content.anchoredPosition.Y, 3);
+    }
+
     void EngineWorldInput(Vector2 scroll) => Host.World.InputState.Frame.AddScroll(scroll);
 }

@@ -10,17 +10,13 @@ public class HomeScreenTests
 
     static PopUpMessage Message => UIManager.I!.popUpMessageCanvas!;
 
-    public static TheoryData<string> UnbuiltButtons => new()
-    {
-        "Missions Button", "Season Pass Button",
-    };
-
-    [Theory]
-    [MemberData(nameof(UnbuiltButtons))]
-    public void A_button_whose_screen_is_not_built_yet_answers_with_the_coming_soon_message(string button)
+    [Fact]
+    public void A_button_whose_screen_is_not_bound_answers_with_the_coming_soon_message()
     {
         using var game = new GameSession().OpenGame();
-        game.Tap(button);
+        // Every screen of the menu is built: one is unbound, as a button is before its screen lands.
+        Menu[HomeMenuItem.Calendar].Bind(null);
+        game.Tap("Calendar Button");
 
         Assert.True(Message.gameObject.activeInHierarchy);
         Assert.Equal(UIManager.ComingSoonText, Message.message!.text);
@@ -102,8 +98,8 @@ public class HomeScreenTests
         Assert.Equal("Username: Zed", TestHost.Find<Label>("Username").text);
         Assert.False(TestHost.Shows("HUD"));
         Assert.Equal(1f, Time.timeScale);
-        game.Tap("Missions Button");
-        Assert.True(Message.gameObject.activeInHierarchy);
+        // The home screen answers its buttons again.
+        game.OpenScreen("Missions Button", MissionScreenBuilder.ScreenName);
     }
 
     [Fact]

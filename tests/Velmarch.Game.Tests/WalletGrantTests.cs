@@ -126,6 +126,8 @@ public class WalletGrantTests
         Assert.Same(Wallet.GetCurVal(CurrencyType.MONEY), Wallet.GetCurVal("no-such-currency"));
         Assert.Same(Wallet.GetCurVal(CurrencyType.MONEY), Wallet.GetCurVal((CurrencyType)77));
         Assert.Equal("CURRENCY_VALUE", Wallet.CURRENCY_VALUE);
-        Assert.False(SaveStore.KeyExists(Wallet.CURRENCY_VALUE));
+        // The lookups add no balance: the wallet still saves exactly its own currencies.
+        SaveManager.I!.SaveAll();
+        Assert.Equal(Wallet.allCurVals.Keys, SaveStore.Load<OrderedDictionary<string, CurrencyAndValue>>(Wallet.CURRENCY_VALUE).Keys);
     }
 }

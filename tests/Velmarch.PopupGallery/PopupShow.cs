@@ -8,7 +8,8 @@ public sealed class PopupShow : Behaviour
     static readonly string[] Known = ["message1", "message2", "toast", "reward", "detail", "settings", "pause", "coming-soon", "converter", "refill", "shop", "gems", "short", "money-plus",
         "how-to-play", "how-to-play-last", "focus",
         "gacha", "gacha-premium", "gacha-rates", "gacha-draw", "gacha-pick", "gacha-10x", "gacha-100x",
-        "calendar", "calendar-28", "streak", "recover", "online", "offline", "redeem", "rating"];
+        "calendar", "calendar-28", "streak", "recover", "online", "offline", "redeem", "rating",
+        "missions", "missions-daily", "missions-weekly", "missions-achievement", "missions-claim", "season-pass"];
 
     /// <summary>The tutorial of the first run's focus frame.</summary>
     public const string FocusTutorial = "run_question";
@@ -104,8 +105,39 @@ public sealed class PopupShow : Behaviour
             case "short": CurrencyManager.I!.CheckCanBuy(CurrencyType.GEM, 100000); break;
             // The money widget's + on the home screen, as a player would press it.
             case "money-plus": FindAnyObjectByType<HomeMenu>()?.Slot(CurrencyType.MONEY).OnPlus(); break;
+            // The mission screen on each tab after a few runs' worth of progress, as the home screen's button opens it.
+            case "missions": OpenMissions(0); break;
+            case "missions-daily": OpenMissions(1); break;
+            case "missions-weekly": OpenMissions(2); break;
+            case "missions-achievement": OpenMissions(3); break;
+            case "missions-claim":
+                OpenMissions(1);
+                Invoke(() => CanvasMission.I!.itemParent!.gameObject.GetComponentsInChildren<UIMissionCard>().FirstOrDefault(c => c.claimBtn!.activeSelf)?.OnClaimBtn(), 0.6f);
+                break;
+            case "season-pass":
+                CurrencyManager.I!.IncreaseCurrency(CurrencyType.PASS_POINT, 640);
+                SeasonPassReward.I!.rewards[0].reward[0].RewardClaimState = RewardClaimState.ALREADY_CLAIMED;
+                SeasonPassReward.I.rewards[1].reward[0].RewardClaimState = RewardClaimState.ALREADY_CLAIMED;
+                SeasonPassReward.I.rewards[0].reward[1].RewardClaimState = RewardClaimState.ALREADY_CLAIMED;
+                FindAnyObjectByType<HomeMenu>()?[HomeMenuItem.SeasonPass].OnClick();
+                break;
             case var gacha when gacha.StartsWith("gacha", StringComparison.Ordinal): ShowGacha(content); break;
             default: TimeRewards.Show(what); break;
         }
+    }
+
+    /// <summary>Progress as after a few runs, some mission points, then the Missions button and the tab at <paramref name="tab"/>.</summary>
+    void OpenMissions(int tab)
+    {
+        var missions = MissionManager.I!;
+        foreach (var (id, value) in new (string, long)[] { ("answer_right", 17), ("finish_run", 2), ("score_points", 75), ("watch_ad", 2), ("spend_gems", -12), ("gacha_draw", 1) })
+            if (missions.missionDatabaseSo!.TryGet(id, out MissionSo? mission)) missions.UpdateAllMissionProgress(mission, value);
+        var wallet = CurrencyManager.I!;
+        wallet.IncreaseCurrency(CurrencyType.MISSION_POINT_DAILY, 45);
+        wallet.IncreaseCurrency(CurrencyType.MISSION_POINT_WEEKLY, 50);
+        wallet.IncreaseCurrency(CurrencyType.MISSION_POINT_CHALLENGE, 60);
+        wallet.IncreaseCurrency(CurrencyType.MISSION_POINT_ACHIEVEMENT, 50);
+        FindAnyObjectByType<HomeMenu>()?[HomeMenuItem.Missions].OnClick();
+        if (tab > 0) Invoke(() => FindAnyObjectByType<TabgroupButton>()!.buttons[tab].onClick.Invoke(), 0.3f);
     }
 }

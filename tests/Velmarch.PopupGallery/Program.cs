@@ -5,7 +5,8 @@ namespace Velmarch.PopupGallery;
 
 /// <summary>
 /// The real game in a window with one shared popup opened over the run, for looking at and for the desktop test's
-/// screenshots: <c>--show message1|message2|toast|reward|detail|settings|coming-soon|pause|converter|refill|shop|gems|short|money-plus|how-to-play|how-to-play-last|focus|gacha|gacha-premium|gacha-rates|gacha-draw|gacha-pick|gacha-10x|gacha-100x|calendar|calendar-28|streak|recover|online|offline|redeem|rating</c>
+/// screenshots: <c>--show message1|message2|toast|reward|detail|settings|coming-soon|pause|converter|refill|shop|gems|short|money-plus|how-to-play|how-to-play-last|focus|gacha|gacha-premium|gacha-rates|gacha-draw|gacha-pick|gacha-10x|gacha-100x|calendar|calendar-28|streak|recover|online|offline|redeem|rating|
+/// missions|missions-daily|missions-weekly|missions-achievement|missions-claim|season-pass</c>
 /// plus the game's window options (--frames
 /// steps at a fixed 1/60 s; --language and --graphics choose as the settings screen would).
 /// </summary>

@@ -133,6 +133,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         // Wheel away from the player shows what is above: the content moves down.
         var move = vertical && d.Y != 0f ? new Vector2(0f, -d.Y * scrollSensitivity) : new Vector2(d.X * scrollSensitivity, 0f);
         if (vertical && horizontal && d.X != 0f) move.X = d.X * scrollSensitivity;
+        // A view that only scrolls sideways takes the plain wheel too: towards the player shows what lies to the right.
+        if (horizontal && !vertical && d.X == 0f) move = new Vector2(d.Y * scrollSensitivity, 0f);
         ScrollBy(move);
     }
 }

@@ -4,7 +4,7 @@ namespace Velmarch;
 
 /// <summary>
 /// Points the names and descriptions of the loaded characters, currencies and rarities at their string-table entries
-/// ("Characters", "Currencies" and "Gacha" / "&lt;id&gt;.name", "&lt;id&gt;.desc", a banner's verb "&lt;id&gt;.action"; "Rarities" and "Graphics" / "&lt;id&gt;.name"); the authored text stays the default.
+/// ("Characters", "Currencies", "Gacha" and "Missions" / "&lt;id&gt;.name", "&lt;id&gt;.desc", a banner's verb "&lt;id&gt;.action"; "Rarities" and "Graphics" / "&lt;id&gt;.name"); the authored text stays the default.
 /// Scene descriptors keep their plain names, which are scene names rather than player-facing texts.
 /// </summary>
 public static class ContentTexts
@@ -15,6 +15,7 @@ public static class ContentTexts
     public const string GraphicsTable = "Graphics";
     public const string CurrenciesTable = "Currencies";
     public const string GachaTable = "Gacha";
+    public const string MissionsTable = "Missions";
 
     public static void Attach(GameContent content)
     {
@@ -38,6 +39,11 @@ public static class ContentTexts
             Point(asset.nameText, GachaTable, asset.id + ".name");
             Point(asset.descText, GachaTable, asset.id + ".desc");
             Point(asset.gachaActionName, GachaTable, asset.id + ".action");
+        }
+        foreach (var asset in content.Missions.Missions.baseItemList.Values)
+        {
+            Point(asset.nameText, MissionsTable, asset.id + ".name");
+            Point(asset.descText, MissionsTable, asset.id + ".desc");
         }
     }
 

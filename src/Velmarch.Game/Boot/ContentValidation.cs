@@ -19,7 +19,10 @@ public static partial class ContentValidation
         .AddRule(CheckEnergy)
         .AddRule(CheckFreeGems)
         .AddRule(CheckTutorials)
-        .AddRule(CheckBanners));
+        .AddRule(CheckBanners)
+        .AddRule(CheckMissions)
+        .AddRule(CheckMissionScreen)
+        .AddRule(CheckSeasonPass));
 
     /// <summary>The presets the settings screen must always offer.</summary>
     public static readonly ImmutableArray<GraphicSettingType> RequiredPresets = [GraphicSettingType.LOW, GraphicSettingType.MEDIUM, GraphicSettingType.HIGH];

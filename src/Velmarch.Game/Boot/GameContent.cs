@@ -69,6 +69,9 @@ public sealed class GameContent
     /// <summary>The login calendars, the online ladder, the offline reward and the promotions.</summary>
     public RewardsContent Rewards { get; }
 
+    /// <summary>The missions, the mission screen's chains and goals, and the season pass.</summary>
+    public MissionsContent Missions { get; }
+
     /// <summary>The interface sprites; without media the sheet has none.</summary>
     public SpriteSheet Sprites { get; }
 
@@ -103,6 +106,7 @@ public sealed class GameContent
         Wallet = new WalletContent(set);
         Gacha = new GachaContent(set);
         Rewards = new RewardsContent(set);
+        Missions = new MissionsContent(set);
         Sprites = set.File<SpriteSheet>(SpriteSheet.File) ?? SpriteSheet.Empty;
         LeaderboardNames = set.File<string[]>(Velmarch.LeaderboardNames.File) ?? [];
         Ads = set.File<AdSettings>(AdSettings.File);
@@ -140,6 +144,7 @@ public sealed class GameContent
         WalletContent.AddTo(loader);
         GachaContent.AddTo(loader);
         RewardsContent.AddTo(loader);
+        MissionsContent.AddTo(loader);
         foreach (var locale in LocalizationSettings.AvailableLocales)
             loader.AddFile(LocalizationSettings.TablesFile(locale), static f => Engine.Localization.StringTables.Parse(f.Text));
         ContentValidation.AddRules(loader);

@@ -38,6 +38,7 @@ public static class SpriteMaker
         .. MenuIcons.All().Select(icon => (new SpriteInfo(icon.Name + ".png", icon.Canvas.Width, icon.Canvas.Height, 0, 0, 0, 0), icon.Canvas)),
         .. Gacha.GachaSprites.All().Select(s => (new SpriteInfo(s.Name + ".png", s.Canvas.Width, s.Canvas.Height, s.Border, s.Border, s.Border, s.Border), s.Canvas)),
         .. RewardIcons.All().Select(icon => (new SpriteInfo(icon.Name + ".png", icon.Canvas.Width, icon.Canvas.Height, 0, 0, 0, 0), icon.Canvas)),
+        .. MissionIcons.All().Select(icon => (new SpriteInfo(icon.Name + ".png", icon.Canvas.Width, icon.Canvas.Height, 0, 0, 0, 0), icon.Canvas)),
     ];
 
     public static string Json(IEnumerable<SpriteInfo> infos)

@@ -53,6 +53,7 @@ internal static class GameplaySceneBuilder
         var shake = new GameObject("Wrong Answer Shake").AddComponent<ShakeCamUtility>();
         shake.strength = 1f;
         quiz.onWrongAnswer.AddListener(() => shake.ShakeCam(shake.strength), shake);
+        MissionsBuilder.BindRunReporters(content, quiz);
 
         var spawn = new GameObject("Quiz Spawn Point");
         spawn.transform.position = new Vector3(0f, 0f, RunnerZ + SpawnDistance);

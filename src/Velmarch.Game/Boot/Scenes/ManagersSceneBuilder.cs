@@ -37,9 +37,10 @@ internal static class ManagersSceneBuilder
         CoreServicesBuilder.Build(GameContent.Current);
         var clock = ClockAndSettingsBuilder.Build(GameContent.Current);
         // The wallet sits above whatever builds on its balances, so its first-frame load comes before theirs.
-        WalletBuilder.BuildManagers(GameContent.Current);
+        var wallet = WalletBuilder.BuildManagers(GameContent.Current);
         var energy = WalletBuilder.BuildEnergy(GameContent.Current);
-        GachaBuilder.BuildManager(GameContent.Current);
+        var gacha = GachaBuilder.BuildManager(GameContent.Current);
+        MissionsBuilder.BuildManagers(GameContent.Current);
         var ui = UiManagerBuilder.Build();
         WalletBuilder.BuildPopups(ui, energy);
         var rewards = RewardsBuilder.Build(GameContent.Current, ui);
@@ -47,7 +48,8 @@ internal static class ManagersSceneBuilder
         // at start-up when something was earned.
         clock.onGetOfflineTime.AddListener(rewards.Offline.CheckOfflineTimeReward);
         SceneSwitchingBuilder.Build();
-        AdsBuilder.Build(GameContent.Current);
+        var ads = AdsBuilder.Build(GameContent.Current);
+        MissionsBuilder.BindManagerReporters(GameContent.Current, wallet, ads, gacha);
         SceneKitBuilder.BuildShared();
         TutorialBuilder.BuildManager(GameContent.Current);
     }

@@ -18,15 +18,19 @@ internal static class MetaScreensBuilder
         var redeem = PromotionsBuilder.BuildRedeem(content);
         var gacha = GachaScreenBuilder.Build(content);
         var shop = ShopScreenBuilder.Build(content);
+        MissionScreenBuilder.Screen? missions = null;
+        missions = MissionScreenBuilder.Build(content, mission => DoMission(mission, missions!.Frame, home, shop));
+        var pass = SeasonPassScreenBuilder.Build(content);
 
-        // Wiring: which home button opens which screen. Missions and Season Pass bind here as their screens land, e.g.
-        //   home.Bind(HomeMenuItem.Missions, missions.Frame.Open);
-        //   CurrencyManager.I.onCurValChanges.AddListener(...) → home.SetRedDot(HomeMenuItem.Missions, …);
+        // Wiring: which home button opens which screen, and the red dots that follow the managers.
         home.Bind(HomeMenuItem.Shop, () => shop.Open(PremiumContentType.GEM_FREE_AD));
         home.Bind(HomeMenuItem.Gacha, gacha.Open);
         // The gem-shop offer (the gem shortage's "MAU!!", the gem widget's +) opens the shop where gems can be had.
         CurrencyManager.I?.onOpenGemShop.AddListener(() => shop.Open(PremiumContentType.GEM_FREE_AD), shop.Frame);
         WalletBuilder.BindHomeBar(home, content);
+        home.Bind(HomeMenuItem.Missions, missions.Frame.Open);
+        home.Bind(HomeMenuItem.SeasonPass, pass.Frame.Open);
+        MissionsBuilder.BindRedDots(home, missions, pass);
         home.Bind(HomeMenuItem.Settings, settings.Frame.Open);
         // How to play shows the pages again at any time; what the first-time showing stored stays as it is.
         home.Bind(HomeMenuItem.HowToPlay, TutorialBuilder.OpenHowToPlay(content));
@@ -38,5 +42,20 @@ internal static class MetaScreensBuilder
         home.Bind(HomeMenuItem.RedeemCode, redeem.Open);
         // The pause screen offers the settings too; every other meta screen is reached from the home screen only.
         hud.Settings.onClick.AddListener(settings.Frame.Open);
+    }
+
+    /// <summary>
+    /// A mission card's Go: the mission screen closes back to the home screen, where Play starts a run; the gacha
+    /// mission opens the gacha, the ads mission the shop's free gems and the gem mission the gem converter.
+    /// </summary>
+    static void DoMission(MissionSo mission, MetaScreen screen, HomeMenu home, ShopScreenBuilder.Screen shop)
+    {
+        screen.Close();
+        switch (mission.id)
+        {
+            case MissionsBuilder.GachaDraw: home[HomeMenuItem.Gacha].OnClick(); break;
+            case MissionsBuilder.WatchAd: shop.Open(PremiumContentType.GEM_FREE_AD); break;
+            case MissionsBuilder.SpendGems: home.Slot(CurrencyType.MONEY).OnPlus(); break;
+        }
     }
 }

@@ -69,17 +69,27 @@ public static class MetaScreenFrame
     /// <summary>A clipped view that scrolls with the wheel and by dragging, over content that grows with what is added to it.</summary>
     static void BuildScroll(MetaScreen screen, RectTransform area)
     {
+        screen.content = ScrollList(area, 24f, out var scroll);
+        screen.scroll = scroll;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="area"/> a clipped view that scrolls up and down with the wheel and by dragging, and returns
+    /// its content: a column that stacks what is added to it downwards, <paramref name="spacing"/> apart, and grows with it.
+    /// </summary>
+    public static RectTransform ScrollList(RectTransform area, float spacing, out ScrollRect scroll)
+    {
         area.gameObject.AddComponent<RectMask>();
         var hit = area.gameObject.AddComponent<Image>();
         hit.color = Color.clear;
-        var scroll = area.gameObject.AddComponent<ScrollRect>();
+        scroll = area.gameObject.AddComponent<ScrollRect>();
         var content = Ui.Create("Content", area);
         content.anchorMin = new Vector2(0f, 1f);
         content.anchorMax = new Vector2(1f, 1f);
         content.pivot = new Vector2(0.5f, 1f);
         content.sizeDelta = Vector2.Zero;
         var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 24f;
+        layout.spacing = spacing;
         layout.childAlignment = TextAnchor.UpperCenter;
         layout.childControlWidth = false;
         layout.childControlHeight = false;
@@ -89,7 +99,6 @@ public static class MetaScreenFrame
         scroll.content = content;
         scroll.horizontal = false;
         scroll.vertical = true;
-        screen.scroll = scroll;
-        screen.content = content;
+        return content;
     }
 }

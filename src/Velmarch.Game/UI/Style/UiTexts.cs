@@ -45,6 +45,12 @@ public static class UiTexts
         CodeInvalid = "codeInvalid", RateTitle = "rateTitle", RateHint = "rateHint", RateUs = "rateUs",
         ProjectPage = "projectPage", Privacy = "privacy";
 
+    // The mission and season-pass screens.
+    public const string ChallengeTab = "challengeTab", DailyTab = "dailyTab", WeeklyTab = "weeklyTab", AchievementTab = "achievementTab",
+        DailyReset = "dailyReset", WeeklyReset = "weeklyReset", Go = "go", Claimed = "claimed",
+        ChallengeGoal = "challengeGoal", AchievementGoal = "achievementGoal", Premium = "premium", MaxLevel = "maxLevel",
+        PassPoints = "passPoints", SeasonEnds = "seasonEnds", MissionPoints = "missionPoints";
+
     /// <summary>A reference to one caption of the table.</summary>
     public static LocalizedString Ref(string key) => new(Table, key);
 
