@@ -71,7 +71,8 @@ public class SavingCueTests
         using var game = new GameSession().OpenGame();
         int cue = UIManager.I!.savingIndicatorUI!.GetComponent<Canvas>()!.sortingOrder;
         string[] below = ["HUD", "Canvas Pause", "Canvas Opening", "Canvas Leaderboard", "Canvas Settings", ShopBuilder.ShopName,
-            GachaScreenBuilder.ScreenName, GachaRevealBuilder.RevealName, CalendarScreenBuilder.ScreenName, OnlineRewardScreenBuilder.ScreenName];
+            GachaScreenBuilder.ScreenName, GachaRevealBuilder.RevealName, CalendarScreenBuilder.ScreenName, OnlineRewardScreenBuilder.ScreenName,
+            MissionScreenBuilder.ScreenName, SeasonPassScreenBuilder.ScreenName];
         string[] above = ["Canvas Popup Message", "Canvas Reward Get Popup", "Canvas Item Detail", WalletBuilder.ConverterName,
             WalletBuilder.RefillName, "Canvas Tutorial Popup", RewardsBuilder.RatingName, PromotionsBuilder.RedeemName, CalendarScreenBuilder.RecoverName];
         foreach (var name in below) Assert.True(CanvasNamed(name).sortingOrder < cue, $"'{name}' draws under the cue");

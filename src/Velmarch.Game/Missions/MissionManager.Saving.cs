@@ -34,8 +34,8 @@ public sealed partial class MissionManager
 
     /// <summary>
     /// Takes the progress, loops and claim state of every saved record whose mission the database still has (loops
-    /// below 0 read as 0, an unknown claim state as locked), restores up to three current challenges in saved order,
-    /// then draws the rest.
+    /// below 0 read as 0, an unknown claim state as locked; a mission it no longer has is skipped with a warning),
+    /// restores up to three current challenges in saved order, then draws the rest.
     /// </summary>
     public void LoadGame()
     {
@@ -53,22 +53,34 @@ public sealed partial class MissionManager
                 if (curChallengeMissionDataDicts.Count >= CurrentChallengeCount) break;
                 if (key is not null && allChallengeMissionDataDict.TryGetValue(key, out var record) && !curChallengeMissionDataDicts.ContainsKey(key))
                     curChallengeMissionDataDicts.Add(key, record);
+                else WarnUnknown(CUR_CHALLENGE_MISSION, key);
             }
         }
         Set3ChallengeMission();
     }
 
-    static void Merge(string key, OrderedDictionary<string, MissionData> records)
+    void Merge(string key, OrderedDictionary<string, MissionData> records)
     {
         if (!SaveStore.KeyExists(key)) return;
         if (SaveStore.Load<OrderedDictionary<string, MissionData>?>(key, null) is not { } saved) return;
         foreach (var entry in saved.Values)
         {
-            if (entry is null || !records.TryGetValue(entry.id, out var live)) continue;
+            if (entry is null) continue;
+            if (!records.TryGetValue(entry.id, out var live))
+            {
+                WarnUnknown(key, entry.id);
+                continue;
+            }
             live.curProgressValue = entry.curProgressValue;
             live.loopAmount = Math.Max(0, entry.loopAmount);
             live.rewardClaimState = Enum.IsDefined(entry.rewardClaimState) ? entry.rewardClaimState : RewardClaimState.LOCKED;
         }
+    }
+
+    /// <summary>A saved mission id that the database no longer has is skipped, and said so.</summary>
+    void WarnUnknown(string key, string? id)
+    {
+        if (missionDatabaseSo is { } database && (id is null || !database.baseItemList.ContainsKey(id))) SaveManager.UnknownSavedId(key, id, database);
     }
 
     /// <summary>The start of the mission week that holds <paramref name="now"/>: the latest Sunday at 00:00.</summary>
