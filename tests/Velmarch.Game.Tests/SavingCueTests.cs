@@ -17,7 +17,8 @@ public class SavingCueTests
         game.StartRun();
         var cue = UIManager.I!.savingIndicatorUI;
         Assert.NotNull(cue);
-        Assert.False(cue.activeSelf);
+        // A save at the run's start shows it too; it goes down at that save's end.
+        game.WaitUntil(() => !cue.activeSelf, "the saves of the run's start end", 120);
 
         game.Click("Pause Button");
         SaveManager.I!.SaveAll();
