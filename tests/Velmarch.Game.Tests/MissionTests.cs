@@ -85,6 +85,73 @@ public class MissionTests
         AssertMoved(before, new() { [GachaDraw] = 2 });
     }
 
+    public static TheoryData<string> KilledAfter => new() { "a lost run", "a run left for home", "a gacha batch", "a rewarded view" };
+
+    [Theory]
+    [MemberData(nameof(KilledAfter))]
+    public void The_progress_of_a_run_a_gacha_batch_or_a_rewarded_view_survives_a_game_killed_right_after_it(string what)
+    {
+        using var game = new GameSession();
+        if (what == "a rewarded view") game.OpenWithAds();
+        else game.OpenGame();
+        var before = Progress();
+        int saves = game.Host.Log.Entries.Count(e => e.Text == "SAVE EXCUTED");
+        Dictionary<string, long> moved;
+        switch (what)
+        {
+            case "a lost run":
+                game.Tap("Play");
+                game.WaitUntil(() => game.Quiz.curQuizGroup is not null, "the first row appears");
+                game.AnswerRightly();
+                game.LoseTheRun();
+                moved = new() { [AnswerRight] = 1, [FinishRun] = 1, [ScorePoints] = game.Quiz.Score };
+                break;
+            case "a run left for home":
+                game.Tap("Play");
+                game.WaitUntil(() => game.Quiz.curQuizGroup is not null, "the first row appears");
+                game.AnswerRightly();
+                game.GoHome();
+                moved = new() { [AnswerRight] = 1 };
+                break;
+            case "a gacha batch":
+                Wallet.SetCurrencyValue(CurrencyType.GACHA_COUPON_BASIC, 10);
+                GachaManager.I!.StartGacha((GachaSo)GachaManager.I.gachaDatabaseSo!.baseItemList["basic"], GachaAmount.GACHA_10X);
+                moved = new() { [GachaDraw] = 1 };
+                break;
+            default:
+                // A view whose reward pays nothing, so no grant saves after it.
+                AdsManager.I!.adRwdFreeGem!.ShowAd(() => { });
+                game.WatchAd();
+                moved = new() { [WatchAd] = 1 };
+                break;
+        }
+        game.Frames(1);
+        // No save-all of its own: only the gacha's and the one as the game pauses under an advertisement.
+        int others = what is "a gacha batch" or "a rewarded view" ? 1 : 0;
+        Assert.Equal(saves + others, game.Host.Log.Entries.Count(e => e.Text == "SAVE EXCUTED"));
+
+        game.Kill(new DateTime(2026, 3, 14, 12, 0, 0));
+        game.OpenGame();
+        AssertMoved(before, moved);
+    }
+
+    [Fact]
+    public void A_rewarded_view_whose_reward_saves_is_saved_by_that_grant_alone()
+    {
+        using var game = new GameSession().OpenWithAds();
+        var before = Progress();
+        int saves = game.Host.Log.Entries.Count(e => e.Text == "SAVE EXCUTED");
+        AdsManager.I!.adRwdFreeGem!.ShowAd(() => Wallet.GetReward(new BaseItemData(Currency(CurrencyType.GEM), 5), false, true));
+        game.WatchAd();
+        // The one as the game pauses under the advertisement, and the grant's.
+        Assert.Equal(saves + 2, game.Host.Log.Entries.Count(e => e.Text == "SAVE EXCUTED"));
+        Assert.Equal(1, game.OnDisk("ALL_MISSION_DATA_DAILY")!.Value.GetProperty(WatchAd).GetProperty("curProgressValue").GetInt64());
+
+        game.Kill(new DateTime(2026, 3, 14, 12, 0, 0));
+        game.OpenGame();
+        AssertMoved(before, new() { [WatchAd] = 1 });
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
