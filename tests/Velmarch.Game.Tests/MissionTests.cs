@@ -247,6 +247,38 @@ public class MissionTests
     }
 
     [Fact]
+    public void Two_presses_in_one_frame_on_a_challenge_card_claim_only_its_challenge_even_when_the_replacement_is_already_met()
+    {
+        using var game = new GameSession().OpenGame();
+        // Every challenge advances, current or not: the one drawn in its place may be met already.
+        foreach (var record in Missions.allChallengeMissionDataDict.Values) record.curProgressValue = record.GetReqValue();
+        game.OpenMissions();
+        var current = CurrentChallenges();
+        var card = Card(current[0]);
+        var grants = Grants();
+
+        var claim = ClaimButton(card).GetComponent<Button>()!;
+        claim.onClick.Invoke();
+        claim.onClick.Invoke();
+        game.Frames(1);
+
+        var done = Record(MissionGroupType.CHALLENGE, current[0]);
+        Assert.Equal(done.GetClaimRewards().Length, grants.Count);
+        Assert.Equal(1, Missions.allChallengeMissionDataDict.Values.Sum(r => r.loopAmount));
+        var replacement = (MissionData)card.Record!;
+        Assert.NotSame(done, replacement);
+        Assert.Equal(RewardClaimState.CLAIMABLE, replacement.rewardClaimState);
+        Assert.True(ClaimButton(card).gameObject.activeInHierarchy);
+
+        // A press on a later frame claims the replacement, once.
+        game.CloseRewardPopup();
+        grants.Clear();
+        game.ClaimFromCard(card);
+        Assert.Equal(replacement.GetClaimRewards().Length, grants.Count);
+        Assert.Equal(2, Missions.allChallengeMissionDataDict.Values.Sum(r => r.loopAmount));
+    }
+
+    [Fact]
     public void With_no_challenge_left_to_draw_a_claimed_challenge_leaves_its_card_hidden_and_two_current()
     {
         using var game = new GameSession().OpenGame();
