@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Velmarch.Engine;
+using Velmarch.Engine.Localization;
 using Velmarch.Engine.Save;
 using Velmarch.Engine.UI;
 using static Velmarch.Game.Tests.MissionSteps;
@@ -451,6 +452,31 @@ public class MissionTests
         Assert.Equal(0, Balance(CurrencyType.MISSION_POINT_CHALLENGE));
         Assert.False(goal.claimableGo.activeInHierarchy);
         Assert.Equal(0, game.BalanceOnDisk("mission_point_challenge"));
+    }
+
+    [Fact]
+    public void The_point_goals_and_the_reset_countdown_follow_a_language_change_while_the_screen_shows()
+    {
+        using var game = new GameSession(now: new DateTime(2026, 3, 13, 23, 59, 30)).OpenGame();
+        game.OpenMissions();
+        var challenge = CanvasMission.I!.challengeBigRewardUI!.descText!;
+        var achievement = CanvasMission.I.achievementBigRewardUI!.descText!;
+        var daily = CanvasMission.I.resetDailyText!.GetComponent<Label>()!;
+        Assert.Equal("Collect 100 challenge points for a big reward!", challenge.text);
+
+        LocalizationSettings.SelectedLocale = LocalizationSettings.GetLocale("id")!;
+        game.Frames(1);
+        Assert.Equal("Kumpulkan 100 poin tantangan untuk hadiah besar!", challenge.text);
+        game.Tab("Achievement");
+        Assert.Equal("Kumpulkan 200 poin prestasi untuk hadiah besar!", achievement.text);
+        game.Tab("Daily");
+        Assert.Equal("Reset harian dalam 00M:30S", daily.text);
+
+        LocalizationSettings.SelectedLocale = LocalizationSettings.GetLocale("en")!;
+        game.Frames(1);
+        Assert.Equal("Daily reset in 00M:30S", daily.text);
+        game.Tab("Challenge");
+        Assert.Equal("Collect 100 challenge points for a big reward!", challenge.text);
     }
 
     [Fact]
