@@ -93,6 +93,7 @@ public class MissionRecordTests : ServicesFixture
         go.SetActive(false);
         var manager = go.AddComponent<MissionManager>();
         manager.missionDatabaseSo = db;
+        manager.challengeRandom = Random;
         go.SetActive(true);
         return manager;
     }

@@ -23,6 +23,7 @@ public sealed partial class MissionManager
 
     public void SaveGame()
     {
+        saveWanted = false;
         SaveStore.Save(ALL_CLAIMED_DAILY_CHEST, allClaimedDailyChest);
         SaveStore.Save(ALL_CLAIMED_WEEKLY_CHEST, allClaimedWeeklyChest);
         SaveStore.Save(ALL_MISSION_DATA_ACHIEVEMENT, allAchievementMissionDataDict);
@@ -30,6 +31,41 @@ public sealed partial class MissionManager
         SaveStore.Save(ALL_MISSION_DATA_DAILY, allDailyMissionDataDict);
         SaveStore.Save(ALL_MISSION_DATA_CHALLENGE, allChallengeMissionDataDict);
         SaveStore.Save(CUR_CHALLENGE_MISSION, curChallengeMissionDataDicts);
+    }
+
+    bool saveWanted, saveWaiting;
+
+    /// <summary>
+    /// Progress that nothing else saves (a finished run, a gacha batch, a rewarded view): the mission keys are written
+    /// at the end of this frame, unless a save-all writes them after the report anyway (a reward's grant), so the
+    /// event is saved once and a killed game keeps it.
+    /// </summary>
+    public void SaveAtFrameEnd()
+    {
+        saveWanted = true;
+        if (saveWaiting) return;
+        if (!isActiveAndEnabled)
+        {
+            SaveGame();
+            return;
+        }
+        saveWaiting = true;
+        StartCoroutine(SaveWhenFrameEnds());
+    }
+
+    /// <summary>A wait cut short by deactivation writes what it waited for at once.</summary>
+    protected override void OnDisable()
+    {
+        if (!saveWaiting) return;
+        saveWaiting = false;
+        if (saveWanted) SaveGame();
+    }
+
+    IEnumerator SaveWhenFrameEnds()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        saveWaiting = false;
+        if (saveWanted) SaveGame();
     }
 
     /// <summary>
