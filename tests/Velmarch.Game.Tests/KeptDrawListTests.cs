@@ -8,7 +8,7 @@ namespace Velmarch.Game.Tests;
 /// <summary>
 /// The interface's draw list is kept by canvas and a canvas is walked again only when something below it changed.
 /// Through the real scenes, every frame of the game's own screens (each meta screen rising and closing, the home
-/// screen's clocks ticking, a played run to its game over, a gacha batch revealed) must leave the list that a walk of
+/// screen's clocks ticking, a played run to its game over with each answer's show and a change of the window's size, a gacha batch revealed) must leave the list that a walk of
 /// every canvas would give: a change the kept list missed would show a stale screen.
 /// </summary>
 public sealed class KeptDrawListTests
@@ -72,10 +72,18 @@ public sealed class KeptDrawListTests
             }
         }),
         new("the home screen's clocks tick for a minute and a half", game => game.Live(90)),
-        new("a run is played to its game over and the board", game =>
+        new("a run is played to its game over and the board, the window changing size on the way", game =>
         {
+            // The HUD, the saving cue and the test banner span the window, so a new size moves what they draw.
+            game.Host.SetViewport(1920, 800);
             game.Tap("Play");
             game.WaitUntil(() => QuizManager.I?.curQuizGroup is not null, "the first row appears");
+            var reveal = TestHost.Find<AnswerReveal>("HUD");
+            game.WaitUntil(() => reveal.IsShowingName, "an answer's name tag shows", 60 * 30);
+            game.Host.SetViewport(1280, 1024);
+            SaveManager.I!.SaveAll();
+            game.WaitUntil(() => !reveal.IsShowingName, "the name tag goes", 60 * 5);
+            game.WaitUntil(() => reveal.IsShowingName, "the next answer's name tag shows", 60 * 30);
             game.WaitUntil(() => game.Quiz.isGameOver, "the run ends", 60 * 120);
             game.Frames(120);
         }),
