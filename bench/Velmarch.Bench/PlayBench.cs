@@ -188,7 +188,9 @@ sealed class PhaseProfile
     public void Print()
     {
         double total = ms.Sum();
-        var order = Enumerable.Range(0, phases.Length).Where(i => ms[i] > 0).OrderByDescending(i => ms[i]).Take(8);
+        // The eight slowest phases, then any other that allocated.
+        var slowest = Enumerable.Range(0, phases.Length).Where(i => ms[i] > 0).OrderByDescending(i => ms[i]).Take(8).ToList();
+        var order = slowest.Concat(Enumerable.Range(0, phases.Length).Where(i => bytes[i] > 0 && !slowest.Contains(i)).OrderByDescending(i => bytes[i]));
         Report.Note("where a headless frame of play goes (mean per frame, share of the frame, bytes allocated per frame):");
         foreach (int i in order)
             Report.Note($"  {phases[i],-16} {ms[i] / frames * 1000,8:0.0} us  {ms[i] / total,6:P0}  {(double)bytes[i] / frames,8:0.0} B");
