@@ -232,4 +232,50 @@ public class RoutineTests : EngineFixture
             log.Add($"{label}@{Time.frameCount}");
         }
     }
+    /// <summary>How a task handed back for another start had ended: killed in the same frame, or ended frames before.</summary>
+    public static TheoryData<bool> EndedInTheSameFrame => new() { true, false };
+
+    [Theory]
+    [MemberData(nameof(EndedInTheSameFrame))]
+    public void A_task_started_again_on_its_ended_handle_runs_once_per_frame_and_counts_once(bool sameFrame)
+    {
+        var owner = Make("owner");
+        Host.Step();
+        int before = LiveCounts.Now().Routines;
+        var first = Tasks.Run(Steps(null, null, null), owner);
+        if (sameFrame) first.Kill();
+        else Host.Step(4);
+        Assert.False(first.IsRunning);
+        log.Clear();
+
+        var again = Tasks.Run(Steps(null, null), owner, reuse: first);
+
+        Assert.Same(first, again);
+        Assert.True(again.IsRunning);
+        Assert.Equal(before + 1, LiveCounts.Now().Routines);
+        int start = Time.frameCount;
+        Host.Step(3);
+        Assert.Equal(new[] { $"start@{start}", $"resume@{start + 1}", $"resume@{start + 2}" }, log);
+        Assert.False(again.IsRunning);
+        Assert.Equal(before, LiveCounts.Now().Routines);
+
+        // Ended again, it stops with its owner like any task.
+        var third = Tasks.Run(Steps((object?)null), owner, reuse: again);
+        owner.SetActive(false);
+        Assert.False(third.IsRunning);
+        Host.Step();
+        Assert.Equal(before, LiveCounts.Now().Routines);
+    }
+
+    [Fact]
+    public void A_handle_still_running_is_not_taken_over_by_another_start()
+    {
+        var running = Tasks.Run(Steps(null, null));
+        var other = Tasks.Run(Steps((object?)null), null, reuse: running);
+
+        Assert.NotSame(running, other);
+        Host.Step(2);
+        Assert.Equal(2, log.Count(l => l.StartsWith("start", StringComparison.Ordinal)));
+        Assert.Equal(3, log.Count(l => l.StartsWith("resume", StringComparison.Ordinal)));
+    }
 }

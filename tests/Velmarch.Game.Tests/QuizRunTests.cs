@@ -44,6 +44,25 @@ public class QuizRunTests
     }
 
     [Fact]
+    public void Every_question_of_a_run_is_spoken_in_full_the_opening_then_its_own_name()
+    {
+        using var game = new GameSession().StartRun();
+        var expected = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            expected.Add("who_is");
+            expected.Add(game.Quiz.curAnswer!.voiceSfx!.name);
+            if (i % 2 == 0) game.AnswerRightly();
+            else game.AnswerWrongly();
+        }
+        game.Host.StepSeconds(game.Quiz.whoIsSfx!.length + 0.1);
+        expected.Add("who_is");
+        expected.Add(game.Quiz.curAnswer!.voiceSfx!.name);
+
+        Assert.Equal(expected, game.Sounds("Voice"));
+    }
+
+    [Fact]
     public void Holding_right_from_the_first_lane_selects_the_next_lanes_in_turn_and_lights_their_gates()
     {
         using var game = new GameSession().StartRun();

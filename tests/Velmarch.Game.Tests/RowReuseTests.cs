@@ -99,6 +99,27 @@ public class RowReuseTests
         Assert.Equal(answer.nameText.StringText, NameTag.text);
     }
 
+    [Fact]
+    public void Gates_put_away_stay_dark_while_the_lanes_change_and_follow_them_again_when_their_row_comes_back()
+    {
+        using var game = new GameSession().StartRun();
+        var quiz = game.Quiz;
+        var first = quiz.curQuizGroup!;
+        game.AnswerRightly();
+        game.WaitUntil(() => !first.gameObject.activeSelf, "the answered row is put away", 60 * 3);
+        for (int lane = 0; lane < 4; lane++)
+        {
+            quiz.CurChoiceIndex = lane;
+            Assert.All(first.answerTriggers, g => Assert.False(g.focusGo!.activeSelf, "a put-away gate stays dark"));
+        }
+
+        game.AnswerRightly();
+        AssertFresh(game, first);
+        int other = (quiz.curChoiceIndex + 1) % 4;
+        quiz.CurChoiceIndex = other;
+        for (int k = 0; k < 4; k++) Assert.Equal(k == other, first.answerTriggers[k].focusGo!.activeSelf);
+    }
+
     public sealed record Between(string Name, Action<GameSession> Act, bool SameRows)
     {
         public override string ToString() => Name;

@@ -50,14 +50,14 @@ public sealed class NullAudioBackend : IAudioBackend, IAudioVoiceCount
 
     public void Play(AudioSource source, AudioClip clip)
     {
-        voices.RemoveAll(v => ReferenceEquals(v.Source, source) && !v.OneShot);
+        RemoveVoicesOf(source, mainOnly: true);
         voices.Add(new Voice(source, clip, false, 1f, double.PositiveInfinity));
         Record(AudioEventKind.Play, source, clip, source.EffectiveVolume, 1f);
     }
 
     public void Stop(AudioSource source)
     {
-        voices.RemoveAll(v => ReferenceEquals(v.Source, source));
+        RemoveVoicesOf(source, mainOnly: false);
         Record(AudioEventKind.Stop, source, source.clip, source.EffectiveVolume, 1f);
     }
 
@@ -81,7 +81,27 @@ public sealed class NullAudioBackend : IAudioBackend, IAudioVoiceCount
     {
         double now = Now;
         // A main voice lasts as long as its source says; a one-shot until its clip ends.
-        voices.RemoveAll(v => v.OneShot ? v.EndTime <= now + 1e-6 : !v.Source.isPlaying && !v.Source.IsPaused);
+        int k = 0;
+        for (int i = 0; i < voices.Count; i++)
+        {
+            var v = voices[i];
+            bool over = v.OneShot ? v.EndTime <= now + 1e-6 : !v.Source.isPlaying && !v.Source.IsPaused;
+            if (!over) voices[k++] = v;
+        }
+        voices.RemoveRange(k, voices.Count - k);
+    }
+
+    // Loops rather than predicates, so a play or a stop allocates nothing beyond its record.
+    void RemoveVoicesOf(AudioSource source, bool mainOnly)
+    {
+        int k = 0;
+        for (int i = 0; i < voices.Count; i++)
+        {
+            var v = voices[i];
+            bool gone = ReferenceEquals(v.Source, source) && !(mainOnly && v.OneShot);
+            if (!gone) voices[k++] = v;
+        }
+        voices.RemoveRange(k, voices.Count - k);
     }
 
     void Record(AudioEventKind kind, AudioSource source, AudioClip? clip, float volume, float scale) =>

@@ -22,10 +22,37 @@ public interface ILogSink
 /// </summary>
 public static class Log
 {
-    static readonly List<ILogSink> sinks = new();
+    static readonly SinkList sinks = new();
 
-    public static void AddSink(ILogSink sink) { lock (sinks) sinks.Add(sink); }
-    public static void RemoveSink(ILogSink sink) { lock (sinks) sinks.Remove(sink); }
+    /// <summary>The sinks as an array that is replaced, never changed, so writing a line copies nothing.</summary>
+    sealed class SinkList
+    {
+        readonly object gate = new();
+        volatile ILogSink[] items = [];
+
+        public ILogSink[] Items => items;
+
+        public void Add(ILogSink sink)
+        {
+            lock (gate) items = [.. items, sink];
+        }
+
+        public void Remove(ILogSink sink)
+        {
+            lock (gate)
+            {
+                int at = Array.IndexOf(items, sink);
+                if (at < 0) return;
+                var next = new ILogSink[items.Length - 1];
+                Array.Copy(items, next, at);
+                Array.Copy(items, at + 1, next, at, items.Length - at - 1);
+                items = next;
+            }
+        }
+    }
+
+    public static void AddSink(ILogSink sink) => sinks.Add(sink);
+    public static void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -48,12 +75,8 @@ public static class Log
     public static void Write(LogLevel level, string text)
     {
         var entry = new LogEntry(level, text, EngineWorld.CurrentOrNull?.Clock.FrameCount ?? 0);
-        ILogSink[] snapshot;
-        lock (sinks)
-        {
-            if (sinks.Count == 0) return;
-            snapshot = sinks.ToArray();
-        }
+        var snapshot = sinks.Items;
+        if (snapshot.Length == 0) return;
         foreach (var sink in snapshot)
         {
             try { sink.Write(entry); }

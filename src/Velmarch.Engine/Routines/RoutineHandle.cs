@@ -15,6 +15,9 @@ public abstract class RoutineHandle
     internal object? WaitTarget;
     bool done;
 
+    /// <summary>In the scheduler's list: an ended task stays there until the list is compacted.</summary>
+    internal bool Listed;
+
     private protected RoutineHandle() { }
 
     public bool IsRunning => !done;
@@ -32,6 +35,22 @@ public abstract class RoutineHandle
         WaitTarget = null;
         if (detach) OwnerObject?.routines?.Remove(this);
         EngineWorld.CurrentOrNull?.Routines.NoteFinished();
+    }
+
+    /// <summary>
+    /// An ended handle made ready to start again; false when it still belongs to another world's scheduler. One still
+    /// listed keeps its place and no longer counts as ended.
+    /// </summary>
+    internal bool Revive()
+    {
+        if (!done) return false;
+        if (Listed && !EngineWorld.Current.Routines.Unfinish(this)) return false;
+        done = false;
+        Body = null;
+        OwnerObject = null;
+        WaitTarget = null;
+        Kind = default;
+        return true;
     }
 
     internal abstract string Describe();

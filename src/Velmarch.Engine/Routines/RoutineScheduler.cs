@@ -15,12 +15,24 @@ internal sealed class RoutineScheduler
 
     internal void NoteFinished() => finished++;
 
+    /// <summary>An ended handle still in this list is about to start again in its old place.</summary>
+    internal bool Unfinish(RoutineHandle handle)
+    {
+        if (!running.Contains(handle)) return false;
+        finished--;
+        return true;
+    }
+
     internal void Start(RoutineHandle handle, IEnumerator body, GameObject? owner)
     {
         handle.Body = body;
         handle.OwnerObject = owner;
         if (owner is not null) (owner.routines ??= new List<RoutineHandle>(2)).Add(handle);
-        running.Add(handle);
+        if (!handle.Listed)
+        {
+            running.Add(handle);
+            handle.Listed = true;
+        }
         Step(handle, EngineWorld.Current);
     }
 
@@ -143,14 +155,21 @@ internal sealed class RoutineScheduler
         if (finished == 0) return;
         int k = 0;
         for (int i = 0; i < running.Count; i++)
+        {
             if (!running[i].Done) running[k++] = running[i];
+            else running[i].Listed = false;
+        }
         running.RemoveRange(k, running.Count - k);
         finished = 0;
     }
 
     internal void Clear()
     {
-        for (int i = running.Count - 1; i >= 0; i--) running[i].Halt(detach: true);
+        for (int i = running.Count - 1; i >= 0; i--)
+        {
+            running[i].Halt(detach: true);
+            running[i].Listed = false;
+        }
         running.Clear();
         finished = 0;
     }

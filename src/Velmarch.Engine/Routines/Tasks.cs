@@ -14,16 +14,23 @@ public sealed class TaskHandle : RoutineHandle
 public static class Tasks
 {
     /// <summary>Runs the routine up to its first wait inside the call. An owned task stops for good when its owner is destroyed or deactivated.</summary>
-    public static TaskHandle Run(IEnumerator routine, GameObject? owner = null)
+    public static TaskHandle Run(IEnumerator routine, GameObject? owner = null) => Run(routine, owner, reuse: null);
+
+    /// <summary>
+    /// As <see cref="Run(IEnumerator, GameObject?)"/>, on <paramref name="reuse"/> when that task has ended (a task
+    /// started again for every question allocates nothing); a task still running is left alone and a new one starts.
+    /// </summary>
+    public static TaskHandle Run(IEnumerator routine, GameObject? owner, TaskHandle? reuse)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var handle = new TaskHandle();
         if (owner is not null && (owner.destroyed || owner.pendingDestroy || !owner.activeInHierarchy))
         {
             Log.Warning($"A task couldn't be started because its owner '{owner.name}' is inactive or destroyed.");
-            handle.MarkStopped();
-            return handle;
+            var stopped = new TaskHandle();
+            stopped.MarkStopped();
+            return stopped;
         }
+        var handle = reuse is { Done: true } ended && ended.Revive() ? ended : new TaskHandle();
         EngineWorld.Current.Routines.Start(handle, routine, owner);
         return handle;
     }

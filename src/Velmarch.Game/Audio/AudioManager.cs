@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmarch.Engine.Audio;
 using Velmarch.Engine.Platform;
 
@@ -117,7 +118,22 @@ public sealed class AudioManager : Manager<AudioManager>
         fades[source] = Tasks.Run(fade, gameObject);
     }
 
-    static IEnumerator FadeIn(AudioSource source, float fadeTime, float volume)
+    // The fade-in's line is written again only for another volume: a run's music fades in to the same one each time.
+    string? fadeInLine;
+    float fadeInLineVolume, fadeInLineReached;
+
+    string FadeInLine(float volume, float reached)
+    {
+        if (fadeInLine is null || fadeInLineVolume != volume || fadeInLineReached != reached)
+        {
+            fadeInLine = string.Format(CultureInfo.InvariantCulture, "BGM Volume after fade in = {0} kalo audiosource volume {1}", volume, reached);
+            fadeInLineVolume = volume;
+            fadeInLineReached = reached;
+        }
+        return fadeInLine;
+    }
+
+    IEnumerator FadeIn(AudioSource source, float fadeTime, float volume)
     {
         source.volume = 0f;
         source.Play();
@@ -128,7 +144,7 @@ public sealed class AudioManager : Manager<AudioManager>
             yield return null;
         }
         source.volume = volume;
-        Log.Info("BGM Volume after fade in = {0} kalo audiosource volume {1}", volume, source.volume);
+        Log.Info(FadeInLine(volume, source.volume));
     }
 
     static IEnumerator FadeOut(AudioSource source, float fadeTime)

@@ -28,6 +28,9 @@ public sealed class AnswerTrigger : Behaviour
     Action<int>? focusListener;
     QuizManager? subscribedTo;
 
+    // A gate put away with its row keeps listening, so a row used again joins the lanes without a new listener.
+    bool inPlay;
+
     public void Init(BrainrotSo brainrotSo, int index)
     {
         this.brainrotSo = brainrotSo;
@@ -35,10 +38,12 @@ public sealed class AnswerTrigger : Behaviour
         if (frameRenderer is not null) frameRenderer.material = RarityFrames.For(brainrotSo.RaritySo);
         ShowReveal(right: false, wrong: false);
         this.index = index;
+        inPlay = true;
         var quiz = QuizManager.I!;
         OnSelectFocus(quiz.curChoiceIndex);
-        if (subscribedTo is null)
+        if (!ReferenceEquals(subscribedTo, quiz))
         {
+            Unsubscribe();
             focusListener ??= OnSelectFocus;
             quiz.onChangeChoiceIndex.AddListener(focusListener);
             subscribedTo = quiz;
@@ -47,13 +52,13 @@ public sealed class AnswerTrigger : Behaviour
 
     public void OnSelectFocus(int i)
     {
-        if (focusGo is not null) focusGo.SetActive(i == index);
+        if (inPlay && focusGo is not null) focusGo.SetActive(i == index);
     }
 
     /// <summary>The row was answered: the gate no longer follows the lanes and its focus marker goes out.</summary>
     public void LeavePlay()
     {
-        Unsubscribe();
+        inPlay = false;
         if (focusGo is not null) focusGo.SetActive(false);
     }
 

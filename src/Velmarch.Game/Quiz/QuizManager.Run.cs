@@ -1,3 +1,5 @@
+using Velmarch.Engine.Audio;
+
 namespace Velmarch;
 
 public sealed partial class QuizManager
@@ -10,6 +12,9 @@ public sealed partial class QuizManager
             return;
         }
         isGameOver = false;
+        // Every name's question is written before the run, so asking one allocates nothing.
+        foreach (var asset in brainRotDatabaseSo.baseItemList.Values)
+            if (asset is BrainrotSo { nameText: { } name }) QuestionText(name.StringText);
         quizIteration = 0;
         defaultSpeedQuiz = minMaxSpeedQuiz.X;
         QuizSounds.ChangeMusic(playBgm, 0.3f);
@@ -137,19 +142,56 @@ public sealed partial class QuizManager
     public void PlayQuestionVoice()
     {
         if (voiceCor is not null && voiceCor.IsRunning) voiceCor.Kill();
-        voiceCor = Tasks.Run(QuestionVoice(), gameObject);
+        voiceSteps ??= new QuestionVoice(this);
+        voiceSteps.Reset();
+        voiceCor = Tasks.Run(voiceSteps, gameObject, reuse: voiceCor);
     }
 
-    IEnumerator QuestionVoice()
+    /// <summary>
+    /// "Who is", then the asked character's name once it has been said. One of these serves every question of the
+    /// quiz, started again from its first step, so asking a question allocates nothing.
+    /// </summary>
+    sealed class QuestionVoice(QuizManager quiz) : IEnumerator
     {
-        var source = voiceQuizAudioSource;
-        if (source is null) yield break;
-        source.Stop();
-        source.clip = whoIsSfx;
-        source.Play();
-        yield return new WaitForSeconds(whoIsSfx?.length ?? 0f);
-        source.clip = curAnswer?.voiceSfx;
-        source.Play();
+        int step;
+        AudioSource? source;
+        WaitForSeconds? wait;
+
+        public object? Current { get; private set; }
+
+        public void Reset()
+        {
+            step = 0;
+            source = null;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    step = 2;
+                    source = quiz.voiceQuizAudioSource;
+                    if (source is null) return false;
+                    source.Stop();
+                    source.clip = quiz.whoIsSfx;
+                    source.Play();
+                    float seconds = quiz.whoIsSfx?.length ?? 0f;
+                    if (wait is null || wait.Seconds != seconds) wait = new WaitForSeconds(seconds);
+                    Current = wait;
+                    step = 1;
+                    return true;
+                case 1:
+                    step = 2;
+                    Current = null;
+                    source!.clip = quiz.curAnswer?.voiceSfx;
+                    source.Play();
+                    return false;
+                default:
+                    return false;
+            }
+        }
     }
 
     public void OnPauseBtn()

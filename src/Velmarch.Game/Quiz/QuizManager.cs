@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmarch.Engine.Animation;
 using Velmarch.Engine.Audio;
 using Velmarch.Engine.Rendering;
@@ -60,6 +61,7 @@ public sealed partial class QuizManager : Manager<QuizManager>
     public Label? scoreText, hiScoreText;
     string playerName = "YOU";
     TaskHandle? voiceCor;
+    QuestionVoice? voiceSteps;
     public AudioSource? voiceQuizAudioSource;
 
     protected override void Start()
@@ -89,6 +91,26 @@ public sealed partial class QuizManager : Manager<QuizManager>
     {
         if (!multiplierTexts.TryGetValue(multiplier, out var text))
             multiplierTexts.Add(multiplier, text = string.Format("x{0}", multiplier));
+        return text;
+    }
+
+    // The scores runs reach again and again are written once, in the culture they were written in; past the first
+    // few hundred a score is written each time.
+    readonly Dictionary<long, string> scoreTexts = new(64);
+    CultureInfo? scoreCulture;
+    const int KeptScoreTexts = 512;
+
+    string ScoreText(long value)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        if (!ReferenceEquals(culture, scoreCulture))
+        {
+            scoreTexts.Clear();
+            scoreCulture = culture;
+        }
+        if (scoreTexts.TryGetValue(value, out var text)) return text;
+        text = string.Format(culture, "Score: {0:N0}", value);
+        if (scoreTexts.Count < KeptScoreTexts) scoreTexts.Add(value, text);
         return text;
     }
 
@@ -132,7 +154,7 @@ public sealed partial class QuizManager : Manager<QuizManager>
         set
         {
             score = value;
-            if (scoreText is not null) scoreText.text = string.Format("Score: {0:N0}", score);
+            if (scoreText is not null) scoreText.text = ScoreText(score);
             scoreTextAnim?.Play("Pop");
         }
     }
