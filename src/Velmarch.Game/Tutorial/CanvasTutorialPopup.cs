@@ -7,7 +7,8 @@ namespace Velmarch;
 /// <summary>
 /// The how-to-play popup: a tutorial's pages one at a time, each with its title, description and picture or video,
 /// with next and previous (wrapping both ways), a page counter, and a close button that shows only once the last page
-/// has been seen. With fewer than two pages it shows the close button at once and no pager.
+/// has been seen (at once when the pages are opened again after they were done). With fewer than two pages it shows
+/// the close button at once and no pager.
 /// </summary>
 public sealed class CanvasTutorialPopup : Manager<CanvasTutorialPopup>
 {
@@ -40,6 +41,20 @@ public sealed class CanvasTutorialPopup : Manager<CanvasTutorialPopup>
     {
         gameObject.SetActive(true);
         Init(tutorSo);
+    }
+
+    /// <summary>
+    /// Shows the pages again at the player's request, from the first page. Pages the save counts as done have been
+    /// read to the end before (a first showing closes only from there), so the close button shows at once.
+    /// </summary>
+    public void OpenAgain(TutorialSo tutorSo)
+    {
+        Open(tutorSo);
+        if (TutorialManager.I is { } manager && Alive(manager) && manager.GetTutorialData(tutorSo) is { isCompleted: true })
+        {
+            hasSeenAllTutor = true;
+            Show(closeBtn, true);
+        }
     }
 
     /// <summary>Keeps the tutorial and shows its first page with the close button hidden (when it has two pages or more).</summary>

@@ -45,13 +45,16 @@ internal static class TutorialBuilder
         return manager;
     }
 
-    /// <summary>Opens the how-to-play pages as they stand, leaving the stored completion as it is.</summary>
+    /// <summary>
+    /// Opens the how-to-play pages as they stand, leaving the stored completion as it is; once they are done, with their
+    /// close button (and Escape) at once.
+    /// </summary>
     internal static Action OpenHowToPlay(GameContent content)
     {
         var howToPlay = Find(content, HowToPlayId);
         return () =>
         {
-            if (howToPlay is not null && TutorialManager.I?.canvasTutorialPopup is { } popup && EngineObject.Alive(popup)) popup.Open(howToPlay);
+            if (howToPlay is not null && TutorialManager.I?.canvasTutorialPopup is { } popup && EngineObject.Alive(popup)) popup.OpenAgain(howToPlay);
         };
     }
 
