@@ -113,17 +113,17 @@ public class ScreenLayoutTests
     }
 
     [Theory]
-    [InlineData("en", "Play", "Speed", "Resume", "Paused")]
-    [InlineData("id", "Main", "Kecepatan", "Lanjut", "Jeda")]
+    [InlineData("en", "Play", "Speed", "Resume", "Paused", "Username: ")]
+    [InlineData("id", "Main", "Kecepatan", "Lanjut", "Jeda", "Nama pengguna: ")]
     public void The_screens_captions_follow_the_selected_language_and_the_fixed_texts_stay(string code, string play,
-        string speed, string resume, string paused)
+        string speed, string resume, string paused, string username)
     {
         using var game = new GameSession();
         // The language the player chose on the settings screen, kept from an earlier session.
         Velmarch.Engine.Save.SaveStore.Save("LANGUAGE_SETTING", LocalizationSettings.GetLocale(code)!.Index);
         game.OpenGame();
         Assert.Equal(play, UiKit.ButtonLabel(TestHost.Find<Button>("Play"))!.text);
-        Assert.StartsWith("Username: ", TestHost.Find<Label>("Username").text);
+        Assert.Equal(username + "YOU", TestHost.Find<Label>("Username").text);
 
         game.Tap("Play");
         game.WaitUntil(() => game.Quiz.curQuizGroup is not null, "the first row appears");
@@ -133,6 +133,52 @@ public class ScreenLayoutTests
         game.Tap("Pause Button");
         Assert.Equal(resume, UiKit.ButtonLabel(TestHost.Find<Button>("Resume"))!.text);
         Assert.Equal(paused, TestHost.Find<Label>("Pause Title").text);
+    }
+
+    [Fact]
+    public void Switched_to_Indonesian_the_captions_written_around_a_value_follow_and_the_values_stay()
+    {
+        using var game = new GameSession().OpenGame();
+        var username = TestHost.Find<Label>("Username");
+        Assert.Equal("Username: YOU", username.text);
+        LocalizationSettings.SelectedLocale = LocalizationSettings.GetLocale("id")!;
+        game.Frames(1);
+        Assert.Equal("Nama pengguna: YOU", username.text);
+
+        MetaScreen Open(string button, string screen)
+        {
+            var opened = game.OpenScreen(button, screen);
+            UiSystem.EnsureLayout();
+            return opened;
+        }
+        void Close(MetaScreen screen)
+        {
+            game.Host.Input.Tap(Key.Escape);
+            game.WaitClosed(screen);
+        }
+
+        var shop = Open("Shop Button", ShopBuilder.ShopName);
+        Assert.Equal("GEM GRATIS", CanvasPremiumShop.Instance!.packNameText!.text);
+        Close(shop);
+
+        var gacha = Open("Gacha Button", GachaScreenBuilder.ScreenName);
+        Assert.StartsWith("Dapat <color=", CanvasGacha.I!.pityText!.text);
+        Assert.Contains("</color> dalam <color=yellow>", CanvasGacha.I.pityText.text);
+        Close(gacha);
+
+        var season = Open("Season Pass Button", SeasonPassScreenBuilder.ScreenName);
+        Assert.Equal("Level 1", CanvasSeasonPass.I!.passPointLvText!.text);
+        Assert.StartsWith("Reset dalam <color=yellow>", CanvasSeasonPass.I.resetTimeRemainingText!.text);
+        Assert.Contains(season.GetComponentsInChildren<BtnRewardListType>(), h => h.nameText!.text == "Gratis!");
+        Close(season);
+
+        var online = Open("Rewards Button", OnlineRewardScreenBuilder.ScreenName);
+        var wait = online.GetComponentsInChildren<OnlineRewardItemBtn>().First(e => e.claimTimeNeededText!.gameObject.activeSelf);
+        Assert.Matches(@"^Klaim dalam \d\d:\d\d$", wait.claimTimeNeededText!.text);
+        Close(online);
+
+        game.Tap("How to play Button");
+        Assert.Equal("Hal. 1/5", TutorialManager.I!.canvasTutorialPopup!.pageText!.text);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmarch.Engine.UI;
 
 namespace Velmarch;
@@ -13,13 +12,16 @@ public sealed class OnlineRewardItemBtn : Behaviour
     public Image? rewardIcon;
     public OnlineTimeRewardObj? onlineRwdObj;
 
+    /// <summary>The wait's prefix in the selected language (<see cref="ClaimInText"/> in English).</summary>
+    public StringTextLoc claimInText = new(ClaimInText);
+
     Action? refresh;
 
     public void Init(OnlineTimeRewardObj rung)
     {
         if (onlineRwdObj is not null && refresh is not null) onlineRwdObj.onUpdateRwdObj.RemoveListener(refresh);
         onlineRwdObj = rung;
-        if (rewardAmountText is not null) rewardAmountText.text = string.Format(CultureInfo.InvariantCulture, "{0}X", rung.reward.amount);
+        if (rewardAmountText is not null) rewardAmountText.text = BaseItemUI.AmountText(rung.reward.amount);
         if (rewardIcon is not null) rewardIcon.sprite = rung.reward.baseItemSo?.icon;
         Refresh();
         refresh ??= Refresh;
@@ -45,7 +47,7 @@ public sealed class OnlineRewardItemBtn : Behaviour
                 {
                     long timer = OnlineTimeReward.I?.Timer ?? 0;
                     claimTimeNeededText.gameObject.SetActive(true);
-                    claimTimeNeededText.text = ClaimInText + UtilityCode.GetTimeText(rung.timerNeeded - timer);
+                    claimTimeNeededText.text = claimInText.StringText + UtilityCode.GetTimeText(rung.timerNeeded - timer);
                 }
                 break;
             case RewardClaimState.CLAIMABLE:

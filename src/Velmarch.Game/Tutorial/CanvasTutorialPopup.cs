@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmarch.Engine.Animation;
 using Velmarch.Engine.UI;
 
@@ -13,6 +12,9 @@ namespace Velmarch;
 public sealed class CanvasTutorialPopup : Manager<CanvasTutorialPopup>
 {
     public const string PageFormat = "Pg. {0}/{1}";
+
+    /// <summary>The page counter's format in the selected language (<see cref="PageFormat"/> in English).</summary>
+    public StringTextLoc pageFormatText = new(PageFormat);
 
     public TutorialSo? curTutorSo;
     public Label? pageText, tutorTitleText, tutorDescText;
@@ -122,7 +124,7 @@ public sealed class CanvasTutorialPopup : Manager<CanvasTutorialPopup>
         }
 
         int last = baseNextPrev?.maxIndex ?? Math.Max(count - 1, 0);
-        if (pageText is not null) pageText.text = string.Format(CultureInfo.InvariantCulture, PageFormat, index + 1, last + 1);
+        if (pageText is not null) pageText.text = UiTexts.Format(pageFormatText, PageFormat, index + 1, last + 1);
     }
 
     void StopVideo()

@@ -27,6 +27,7 @@ internal static class GachaScreenBuilder
         var frame = MetaScreenFrame.Build(null, ScreenName, UiTexts.Gacha, "Gacha");
         var area = frame.content!;
         var gacha = frame.gameObject.AddComponent<CanvasGacha>();
+        gacha.pityFormatText = UiTexts.Text(UiTexts.GuaranteeFormat, CanvasGacha.PityFormat);
         var banners = content.Gacha.Banners.baseItemList.Values.OfType<GachaSo>().ToArray();
 
         var tabs = Ui.Create("Banner Tabs", area);

@@ -24,6 +24,10 @@ internal static class ShopBuilder
         var shop = root.AddComponent<CanvasPremiumShop>();
         shop.hasOverrideStart = true;
         shop.packNameText = header;
+        shop.premiumHeaderText = UiTexts.Text(UiTexts.PremiumPackHeader, CanvasPremiumShop.PremiumHeader);
+        shop.gemHeaderText = UiTexts.Text(UiTexts.GemPackHeader, CanvasPremiumShop.GemHeader);
+        shop.itemHeaderText = UiTexts.Text(UiTexts.ItemPackHeader, CanvasPremiumShop.ItemHeader);
+        shop.freeGemHeaderText = UiTexts.Text(UiTexts.FreeGemHeader, CanvasPremiumShop.FreeGemHeader);
 
         var tabs = Ui.Create("Tabs", content);
         tabs.Place(new Vector2(0f, 1f), new Vector2(300f, 560f), new Vector2(0f, -10f), new Vector2(0f, 1f));

@@ -120,6 +120,7 @@ internal static class TutorialBuilder
         page.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(260f, 80f), new Vector2(0f, 56f), new Vector2(0.5f, 0f));
         page.outline = true;
         popup.pageText = page;
+        popup.pageFormatText = UiTexts.Text(UiTexts.PageCounter, CanvasTutorialPopup.PageFormat);
         pager.actionAfterChangeIndex.AddListener(popup.OnChangePage);
 
         var close = UiManagerBuilder.KitButton(panel, "Close", UiKit.Green, new Vector2(320f, 116f), pop.DoPopOut, "Tutorial Close");
