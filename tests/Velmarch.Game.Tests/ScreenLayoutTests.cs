@@ -181,6 +181,55 @@ public class ScreenLayoutTests
         Assert.Equal("Hal. 1/5", TutorialManager.I!.canvasTutorialPopup!.pageText!.text);
     }
 
+    public static TheoryData<string, string> TabbedScreens => new()
+    {
+        { "Shop Button", ShopBuilder.ShopName },
+        { "Gacha Button", GachaScreenBuilder.ScreenName },
+        { "Calendar Button", CalendarScreenBuilder.ScreenName },
+    };
+
+    [Theory]
+    [MemberData(nameof(TabbedScreens))]
+    public void The_tabs_not_shown_keep_captions_that_read_well_and_the_shown_tab_stands_out(string button, string screenName)
+    {
+        using var game = new GameSession().OpenGame();
+        var screen = game.OpenScreen(button, screenName);
+        var tabs = screen.GetComponentsInChildren<Button>().Where(b => b.name.EndsWith(" Tab", StringComparison.Ordinal) || b.name.StartsWith("Tab ", StringComparison.Ordinal)).ToArray();
+        Assert.True(tabs.Length >= 2, $"{screenName} has tabs");
+
+        static float Channel(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float Luminance(Color c) => 0.2126f * Channel(c.r) + 0.7152f * Channel(c.g) + 0.0722f * Channel(c.b);
+        static Color Over(Color top, Color below) =>
+            new(top.r * top.a + below.r * (1f - top.a), top.g * top.a + below.g * (1f - top.a), top.b * top.a + below.b * (1f - top.a), 1f);
+        Color Face(Button tab) => Over(((Image)tab.targetGraphic!).drawColor, MetaScreenFrame.Background);
+        float Contrast(Button tab)
+        {
+            var face = Face(tab);
+            float a = Luminance(Over(UiKit.ButtonLabel(tab)!.drawColor, face)), b = Luminance(face);
+            return (MathF.Max(a, b) + 0.05f) / (MathF.Min(a, b) + 0.05f);
+        }
+
+        var asOther = new Dictionary<Button, float>();
+        foreach (var shown in tabs)
+        {
+            game.Test.Click(shown);
+            game.Frames(2);
+            foreach (var other in tabs.Where(t => t != shown))
+            {
+                Assert.True(Contrast(other) >= 4.5f, $"the caption of {other.name} reads at {Contrast(other):0.00}:1 on its face");
+                asOther[other] = Luminance(Face(other));
+            }
+            Assert.True(tabs.Where(t => t != shown).All(t => t.transform.localScale.X < shown.transform.localScale.X), $"{shown.name} stands forward");
+        }
+        // Each tab, shown, is much brighter than it was among the others.
+        foreach (var tab in tabs)
+        {
+            game.Test.Click(tab);
+            game.Frames(2);
+            Assert.True(Luminance(Face(tab)) > 1.5f * asOther[tab], $"{tab.name} stands out when shown");
+        }
+    }
+
     [Fact]
     public void A_language_change_while_the_game_runs_refills_the_captions()
     {

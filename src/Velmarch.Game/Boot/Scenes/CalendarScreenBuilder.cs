@@ -76,8 +76,7 @@ internal static class CalendarScreenBuilder
             for (int i = 0; i < calendars.Length; i++)
             {
                 calendars[i].gameObject.SetActive(i == index);
-                tabs[i].transform.localScale = i == index ? new Vector3(1.06f) : Vector3.One;
-                if (tabs[i].gameObject.GetComponent<CanvasGroup>() is { } group) group.alpha = i == index ? 1f : 0.6f;
+                UiKit.ShowTab(tabs[i], i == index);
             }
             notice.Refresh();
         }

@@ -48,15 +48,7 @@ internal static class ShopBuilder
             (PremiumContentType.ITEM, Tab(tabs, 3, "Items", UiTexts.ItemTab, new Color(0.64f, 0.30f, 0.94f, 1f), shop.OnItemClick)),
         };
         // The tab of the panel shown stands out; the others step back.
-        shop.onPanelShown.AddListener(shown =>
-        {
-            foreach (var (type, button) in faces)
-            {
-                bool on = type == shown;
-                button.transform.localScale = on ? new Vector3(1.06f) : Vector3.One;
-                if (button.gameObject.GetComponent<CanvasGroup>() is { } group) group.alpha = on ? 1f : 0.6f;
-            }
-        });
+        shop.onPanelShown.AddListener(shown => { foreach (var (type, button) in faces) UiKit.ShowTab(button, type == shown); });
         return new Shop(shop, ladder, root);
     }
 
