@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmarch.Engine.UI;
 
 namespace Velmarch;
@@ -21,7 +22,7 @@ public sealed class OnlineRewardItemBtn : Behaviour
     {
         if (onlineRwdObj is not null && refresh is not null) onlineRwdObj.onUpdateRwdObj.RemoveListener(refresh);
         onlineRwdObj = rung;
-        if (rewardAmountText is not null) rewardAmountText.text = BaseItemUI.AmountText(rung.reward.amount);
+        if (rewardAmountText is not null) rewardAmountText.text = string.Format(CultureInfo.InvariantCulture, "{0}X", rung.reward.amount);
         if (rewardIcon is not null) rewardIcon.sprite = rung.reward.baseItemSo?.icon;
         Refresh();
         refresh ??= Refresh;

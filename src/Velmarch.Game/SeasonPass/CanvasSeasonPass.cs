@@ -249,7 +249,7 @@ public sealed class RewardItemBtn : Behaviour
         rewardItem?.onRwdClaimStateChanges.RemoveListener(listener);
         rewardItem = reward;
         reward.onRwdClaimStateChanges.AddListener(listener);
-        if (rewardAmountText is not null) rewardAmountText.text = BaseItemUI.AmountText(reward.itemData.amount);
+        if (rewardAmountText is not null) rewardAmountText.text = string.Format(CultureInfo.InvariantCulture, "{0}X", reward.itemData.amount);
         if (rewardIcon is not null) rewardIcon.sprite = reward.itemData.baseItemSo?.icon;
         OnRewardClaimStateChange(reward.RewardClaimState);
     }
