@@ -41,6 +41,50 @@ static class MetaScreenBench
 
     public const string SettingsName = "Canvas Settings";
 
+    /// <summary>The mission screen opened, then switched to the tab captioned <paramref name="tab"/> ("Daily") as its button does, and risen.</summary>
+    public static HeadlessHost OpenedOnTab(string saveDir, string tab)
+    {
+        var host = Opened(saveDir, MissionScreenBuilder.ScreenName);
+        Tab(tab).onClick.Invoke();
+        host.StepSeconds(0.5);
+        return host;
+    }
+
+    /// <summary>The slowest of <paramref name="switches"/> frames that switch the open mission screen to <paramref name="tab"/> from another tab.</summary>
+    public static double TabFrameMs(HeadlessHost host, string tab, string from, int switches)
+    {
+        double worst = 0;
+        for (int i = 0; i < switches; i++)
+        {
+            Tab(from).onClick.Invoke();
+            host.StepSeconds(0.25);
+            var sw = Stopwatch.StartNew();
+            Tab(tab).onClick.Invoke();
+            host.RunFrame(host.FixedDelta);
+            sw.Stop();
+            worst = Math.Max(worst, sw.Elapsed.TotalMilliseconds);
+            host.StepSeconds(0.25);
+        }
+        return worst;
+    }
+
+    static Velmarch.Engine.UI.Button Tab(string caption) =>
+        SceneManager.GetActiveScene().GetRootGameObjects().Single(g => g.name == MissionScreenBuilder.ScreenName)
+            .GetComponentsInChildren<Velmarch.Engine.UI.Button>(true).Single(b => b.gameObject.name == caption + " Tab");
+
+    /// <summary>How many of <paramref name="frames"/> steady frames allocated anything.</summary>
+    public static int AllocatingFrames(HeadlessHost host, int frames)
+    {
+        int n = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame(host.FixedDelta);
+            if (GC.GetAllocatedBytesForCurrentThread() != before) n++;
+        }
+        return n;
+    }
+
     public static MetaScreen Home(HeadlessHost host, string screenName = SettingsName)
     {
         if (!host.RunUntil(() => EngineObject.FindAnyObjectByType<CanvasOpening>() is { } opening && opening.gameObject.activeInHierarchy, 600))

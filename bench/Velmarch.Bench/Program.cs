@@ -102,12 +102,22 @@ public static class Program
                     "budget: within one frame at 60 fps");
             }
 
-            using (var host = MetaScreenBench.Opened(Path.Combine(root, "missions"), MissionScreenBuilder.ScreenName))
+            // Each tab with every card of its group and its points widget; the daily and weekly tabs count down to
+            // their reset, whose text changes once a second on the daily tab (below a day) and once an hour on the
+            // weekly one: only the frames of such a change may allocate.
+            foreach (var (tab, from) in new[] { ("Challenge", "Daily"), ("Daily", "Challenge"), ("Weekly", "Challenge"), ("Achievement", "Challenge") })
             {
+                using var host = MetaScreenBench.OpenedOnTab(Path.Combine(root, "missions-" + tab), tab);
+                double open = MetaScreenBench.TabFrameMs(host, tab, from, switches: 10);
+                Report.Line($"the frame that shows the {tab} tab, every card (slowest of 10)", open, "ms", MetaScreenBench.FrameMs,
+                    "budget: within one frame at 60 fps");
                 var f = FrameBench.Measure(host, warmup: 60, frames);
-                Report.Line("frame with the mission screen open over the home screen", f.MsPerFrame, "ms", FrameLogicBudgetMs,
+                Report.Line($"frame with the mission screen open on its {tab} tab", f.MsPerFrame, "ms", FrameLogicBudgetMs,
                     "budget: within the 0.3 ms of frame logic");
                 Report.Line("  bytes allocated per frame", f.BytesPerFrame, "B", 0, "budget: 0 B once a meta screen is open");
+                int allocating = MetaScreenBench.AllocatingFrames(host, frames);
+                Report.Line($"  frames that allocated, of {frames}", allocating, "",
+                    tab == "Daily" ? Math.Ceiling(frames / 60.0) + 1 : 0, "budget: only frames whose countdown text changes");
             }
 
             using (var host = FrameBench.BootGame(Path.Combine(root, "pass-open")))

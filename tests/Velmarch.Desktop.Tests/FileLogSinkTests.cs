@@ -1,6 +1,7 @@
 using System.Text;
 using Velmarch.Desktop.Logging;
 using Velmarch.Engine;
+using Velmarch.Engine.Platform;
 
 namespace Velmarch.Desktop.Tests;
 
@@ -98,6 +99,24 @@ public class FileLogSinkTests : IDisposable
         sink.Dispose();
 
         Assert.Contains("can no longer be written", stderr.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void EachLineCarriesItsFrameAndTheLocalTimeOfDay()
+    {
+        var clock = new FakeWallClock(new DateTime(2026, 3, 14, 21, 5, 9, 42, DateTimeKind.Local));
+        using (var sink = FileLogSink.TryOpen(dir, out _, clock)!)
+        {
+            sink.Write(new LogEntry(LogLevel.Info, "Banner loaded", 321));
+            clock.Advance(TimeSpan.FromSeconds(61));
+            sink.Write(new LogEntry(LogLevel.Warning, "later", 4000));
+        }
+        var lines = File.ReadAllLines(Path.Combine(dir, FileLogSink.FileName));
+        Assert.Equal(["[   321 21:05:09.042] INFO  Banner loaded", "[  4000 21:06:10.042] WARN  later"], lines);
+
+        var console = new StringWriter();
+        new ConsoleLogSink(console, clock).Write(new LogEntry(LogLevel.Error, "on the terminal", 7));
+        Assert.Equal("[     7 21:06:10.042] ERROR on the terminal", console.ToString().TrimEnd());
     }
 
     [Fact]

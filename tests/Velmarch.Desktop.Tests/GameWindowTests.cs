@@ -67,10 +67,11 @@ public class GameWindowTests : IDisposable
         // The big tree at the left, which no row or runner covers: the sun shades its crown at high, flat colour at low.
         int lowShades = Shades(shots["low"], 0.17, 0.25, 0.29, 0.40), highShades = Shades(shots["high"], 0.17, 0.25, 0.29, 0.40);
         Assert.True(highShades > 3 * lowShades, $"{highShades} shades on the tree at high, {lowShades} at low");
-        // The far end of the track: the fog blends it into the blue-violet sky at high; at low it stays sand.
+        // The far end of the track: the fog blends it into the light blue-violet haze of the horizon at high; at low it
+        // stays sand.
         var (lowRed, lowBlue) = MeanRedBlue(shots["low"], 0.47, 0.53, 0.19, 0.23);
         var (highRed, highBlue) = MeanRedBlue(shots["high"], 0.47, 0.53, 0.19, 0.23);
-        Assert.True(lowRed > lowBlue + 40 && highBlue > highRed && lowRed > highRed + 80,
+        Assert.True(lowRed > lowBlue + 40 && highBlue > highRed && highBlue > lowBlue + 60,
             $"far track: red {lowRed:0} blue {lowBlue:0} at low, red {highRed:0} blue {highBlue:0} at high");
     }
 
@@ -123,7 +124,7 @@ public class GameWindowTests : IDisposable
                 int at = Array.FindIndex(lines, l => l.Contains(words, StringComparison.Ordinal));
                 Assert.True(at >= 0, $"{where} does not say \"{words}\"\n{text}");
                 Assert.True(at >= last, $"{where} says \"{words}\" out of order\n{text}");
-                Assert.StartsWith("[     0] ", lines[at], StringComparison.Ordinal);
+                Assert.Matches(@"^\[     0 \d\d:\d\d:\d\d\.\d\d\d\] ", lines[at]);
                 last = at;
             }
         }

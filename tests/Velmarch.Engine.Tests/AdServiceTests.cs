@@ -297,4 +297,36 @@ public class AdServiceTests : EngineFixture
         Assert.True(banner.IsShowing);
         Assert.Null(Ads.Overlay);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 1000)]
+    [InlineData(320, 180)]
+    public void The_banner_is_drawn_as_ui_on_the_windows_edge_with_its_caption_whole(int w, int h)
+    {
+        Host.SetViewport(w, h);
+        Initialize();
+        var banner = (TestBanner)Advertisement.Banner;
+        banner.Load("banner");
+        Host.Step();
+        banner.Show("banner");
+        Host.Step();
+
+        var canvas = banner.Canvas!;
+        Assert.True(canvas.gameObject.activeInHierarchy);
+        Assert.True(canvas.sortingOrder > 1000 && canvas.sortingOrder < AdOverlay.SortingOrder);
+        UI.UiSystem.EnsureLayout();
+        var strip = canvas.GetComponentsInChildren<UI.RectTransform>().First(r => r.name == "Strip").canvasRect;
+        var window = UI.Screen.windowCanvasRect;
+        Assert.Equal(window.yMin, strip.yMin, 2);
+        Assert.Equal(window.center.X, strip.center.X, 2);
+        var caption = canvas.GetComponentInChildren<UI.Label>()!;
+        Assert.Equal(BannerStrip.Caption, caption.text);
+        Assert.True(caption.preferredWidth <= caption.rectTransform.rect.width + 0.5f, "the caption fits its strip");
+        Assert.DoesNotContain(canvas.GetComponentsInChildren<UI.Graphic>(), g => g.raycastTarget);
+
+        banner.Hide();
+        Host.Step();
+        Assert.False(canvas.gameObject.activeInHierarchy);
+    }
 }

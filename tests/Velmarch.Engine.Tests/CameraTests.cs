@@ -67,6 +67,34 @@ public class CameraTests : EngineFixture
     }
 
     [Fact]
+    public void InAWindowTallerThanTheAreaTheLensSpansTheAreaAndTheWindowSeesMoreAboveAndBelow()
+    {
+        // 800 × 1000: the 16:9 area is 800 × 450, from y 275 to 725; the 60° lens spans it.
+        Ray top = Camera.ScreenPointToRay(Vector3.Zero, Quaternion.Identity, 60f, 0.3f, new Vector2(800, 1000), new Vector2(400, 275));
+        Near(Vector3.Normalize(new Vector3(0, MathF.Tan(30f * Mathx.Deg2Rad), 1)), top.direction);
+        Ray edge = Camera.ScreenPointToRay(Vector3.Zero, Quaternion.Identity, 60f, 0.3f, new Vector2(800, 1000), new Vector2(800, 500));
+        Near(Vector3.Normalize(new Vector3(MathF.Tan(30f * Mathx.Deg2Rad) * 16f / 9f, 0, 1)), edge.direction);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 1000)]
+    [InlineData(2560, 900)]
+    public void AWorldPointShowsWhereTheRayThroughThatPixelGoes(int w, int h)
+    {
+        var cam = MakeCamera("cam", position: new Vector3(1, 6, -8));
+        cam.transform.rotation = Mathx.Euler(22, 10, 0);
+        Camera.viewportSize = new Vector2(w, h);
+        var point = new Vector3(-2.5f, 1.2f, 14f);
+
+        Assert.True(cam.WorldToScreenPoint(point, out var pixel));
+        Ray ray = cam.ScreenPointToRay(pixel);
+        var toPoint = Vector3.Normalize(point - ray.origin);
+        Assert.True(Vector3.Dot(toPoint, ray.direction) > 0.99999f);
+        Assert.False(cam.WorldToScreenPoint(new Vector3(1, 6, -20), out _), "a point behind the camera shows nowhere");
+    }
+
+    [Fact]
     public void RayFollowsTheCameraPoseAndViewport()
     {
         var cam = MakeCamera("cam", position: new Vector3(0, 5, -10));

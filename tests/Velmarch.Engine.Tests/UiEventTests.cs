@@ -21,6 +21,24 @@ public sealed class UiEventTests : UiFixture
         Assert.Equal(["Play"], log);
     }
 
+    [Fact]
+    public void A_press_and_a_release_in_one_frame_give_one_press_edge_and_one_click()
+    {
+        var log = new List<string>();
+        var b = MakeButton("Play", Root, new Vector2(300, 100), log);
+        Host.Step();
+        var downs = new List<bool>();
+        var probe = Make("probe").AddComponent<Probe>();
+        probe.OnUpdated = _ => downs.Add(Input.GetMouseButtonDown(0));
+
+        Test.PointerDown(b.rectTransform);
+        Test.PointerUp(b.rectTransform);
+        Host.Step(3);
+
+        Assert.Equal([true, false, false], downs);
+        Assert.Equal(["Play"], log);
+    }
+
     [Theory]
     [InlineData(1920, 1080)]
     [InlineData(1280, 720)]
@@ -50,6 +68,36 @@ public sealed class UiEventTests : UiFixture
         Host.Input.PointerMove(new Vector2(100, 500));
         Host.Step();
         Assert.Same(backdrop.gameObject, EventSystem.current.hoveredObject);
+    }
+
+    [Theory]
+    [InlineData(2560, 1080)]
+    [InlineData(1000, 1000)]
+    public void A_canvas_that_spans_the_window_puts_its_corners_at_the_windows_and_takes_clicks_beside_the_area(int w, int h)
+    {
+        Host.SetViewport(w, h);
+        var log = new List<string>();
+        var hud = Ui.Canvas("HUD");
+        hud.expandToWindow = true;
+        var corner = MakeButton("Corner", hud.transform, new Vector2(100, 100), log);
+        corner.rectTransform.Place(new Vector2(1f, 1f), new Vector2(100, 100), Vector2.Zero);
+        var inArea = MakeButton("In Area", Root, new Vector2(100, 100), log);
+        inArea.rectTransform.Place(new Vector2(1f, 1f), new Vector2(100, 100), Vector2.Zero);
+        Host.Step();
+
+        var window = Screen.windowCanvasRect;
+        Assert.Equal(window.xMax, corner.rectTransform.canvasRect.xMax, 2);
+        Assert.Equal(window.yMax, corner.rectTransform.canvasRect.yMax, 2);
+        Assert.Equal(new Vector2(1920f, 1080f), inArea.rectTransform.canvasRect.max);
+
+        Click(corner.rectTransform);
+        Click(inArea.rectTransform);
+        Assert.Equal(["Corner", "In Area"], log);
+
+        // A resize lays the window's canvas out again.
+        Host.SetViewport(1920, 1080);
+        Host.Step();
+        Assert.Equal(new Vector2(1920f, 1080f), corner.rectTransform.canvasRect.max);
     }
 
     [Fact]

@@ -38,10 +38,11 @@ public class AdsManagerTests
     public void The_banner_loads_and_shows_itself_once_at_the_bottom_centre()
     {
         using var game = Loaded();
-        // Its first load comes before the service is ready, so it shows after its 5-s retry.
-        game.WaitUntil(() => Service.Banner.IsShowing, "the banner shows", 60 * 6);
+        // It waits for the service to be ready, so its first load succeeds and no retry is needed.
+        game.WaitUntil(() => Service.Banner.IsShowing, "the banner shows", 60);
 
-        Assert.True(game.Host.Log.Contains("Banner Error: "));
+        Assert.False(game.Host.Log.Contains("Banner Error: "));
+        Assert.Equal(1, LogCount(game, "Banner loaded"));
         Assert.Equal(BannerPosition.BOTTOM_CENTER, Service.Banner.Position);
         Assert.Equal(1, LogCount(game, "Show Banner Ad"));
         Ads.adBanner!.ShowAd();
@@ -160,6 +161,7 @@ public class AdsManagerTests
     {
         using var game = new GameSession();
         Service.LoadFailure = AdLoadError.NO_FILL;
+        ((TestBanner)Service.Banner).LoadFailure = "No banner to serve.";
         game.OpenGame();
         var ad = Ads.adIntFinishGameplay!;
         for (int i = 0; i < 4; i++)

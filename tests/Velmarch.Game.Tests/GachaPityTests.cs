@@ -1,3 +1,4 @@
+using Velmarch.Engine;
 using Velmarch.Engine.Platform;
 using Velmarch.Engine.Save;
 using static Velmarch.Game.Tests.GachaSteps;
@@ -104,5 +105,22 @@ public class GachaPityTests
 
         Assert.Equal(basic, Counters(Basic));
         Assert.Equal(premium, Counters(Premium));
+    }
+
+    [Fact]
+    public void A_saved_banner_the_game_no_longer_has_is_skipped_with_a_warning_naming_the_key_and_its_id()
+    {
+        using var game = new GameSession().OpenGame();
+        var dictionary = new OrderedDictionary<string, GachaData> { ["retired"] = Saved("retired", 9), ["basic"] = Saved("basic", 3) };
+        SaveStore.Save("ALL_GACHA_DATA", dictionary);
+        game.Frames(1);
+
+        game.Kill(new DateTime(2026, 3, 14, 12, 0, 0, DateTimeKind.Local));
+        game.OpenGame();
+
+        Assert.Equal([3, 0], Counters(Basic));
+        var warnings = game.Host.Log.Entries.Where(e => e.Level == LogLevel.Warning && e.Text.Contains("\"retired\"", StringComparison.Ordinal)).ToArray();
+        Assert.Single(warnings);
+        Assert.Contains("\"ALL_GACHA_DATA\"", warnings[0].Text, StringComparison.Ordinal);
     }
 }

@@ -49,6 +49,28 @@ public class GameSpeedTests
         Assert.Equal(type, CanvasGameSpeed.I!.curGameSpeedType);
     }
 
+    static int[] Marked() =>
+        new[] { 1, 2, 3 }.Where(f => TestHost.Find<GameSpeedButton>($"Speed x{f}").currentGo!.activeInHierarchy).ToArray();
+
+    [Fact]
+    public void The_speed_panel_marks_the_speed_in_force()
+    {
+        using var game = new GameSession().StartRun();
+        game.Tap("Speed Toggle");
+        Assert.Equal([1], Marked());
+        game.Tap("Speed x3");
+        game.Tap("Speed Toggle");
+        Assert.Equal([3], Marked());
+        game.Tap("Speed Toggle");
+
+        // Resuming runs at x1 again (the last writer of the pace wins), and the panel says so.
+        game.Tap("Pause Button");
+        game.Tap("Resume");
+        game.Tap("Speed Toggle");
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal([1], Marked());
+    }
+
     [Fact]
     public void A_saved_speed_outside_the_choices_runs_at_x1_and_is_written_back_unchanged()
     {

@@ -79,8 +79,7 @@ public class IdleTests
         game.Tap("Speed Toggle");
         game.Tap("Speed x3");
         Idle.afkTimer = 0f;
-        // Shorter than three rows at x3, so the run cannot end (and its advertisement suspend the game) meanwhile.
-        game.Host.StepSeconds(5);
-        Assert.InRange(Idle.afkTimer, 14.5f, 15.5f);
+        game.Host.StepSeconds(10);
+        Assert.InRange(Idle.afkTimer, 29.5f, 30.5f);
     }
 }

@@ -100,7 +100,7 @@ public class LegacyClockAndSavedItemsTests
         Assert.Same(Character(0), keeper.baseData[0].baseItemSo);
         Assert.Null(keeper.baseData[1].baseItemSo);
         Assert.Same(Character(1), keeper.baseData[2].baseItemSo);
-        Assert.Equal(1, game.Host.Log.Entries.Count(e => e.Text.Contains("no_such_item", StringComparison.Ordinal)));
+        Assert.Equal(1, game.Host.Log.Entries.Count(e => e.Text.Contains("no_such_item", StringComparison.Ordinal) && e.Text.Contains("\"OWNED_ITEMS\"", StringComparison.Ordinal)));
         Assert.Same(keeper, BaseDataManager.Instance);
     }
 

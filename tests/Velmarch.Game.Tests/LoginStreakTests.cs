@@ -16,7 +16,7 @@ public class LoginStreakTests
     static CanvasDailyLoginStreakRecover Recover => Streak.canvasDailyLoginStreakRecover!;
 
     /// <summary>Claims the streak's first two days on two days in a row, then comes back on the day after the next.</summary>
-    static GameSession BrokenAfterTwoDays()
+    internal static GameSession BrokenAfterTwoDays()
     {
         var game = new GameSession(now: Day(0)).OpenHome();
         game.OpenCalendar(StreakType);

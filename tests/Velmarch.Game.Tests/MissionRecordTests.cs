@@ -93,6 +93,7 @@ public class MissionRecordTests : ServicesFixture
         go.SetActive(false);
         var manager = go.AddComponent<MissionManager>();
         manager.missionDatabaseSo = db;
+        manager.challengeRandom = Random;
         go.SetActive(true);
         return manager;
     }
@@ -167,6 +168,11 @@ public class MissionRecordTests : ServicesFixture
         Assert.Equal((-4L, 0, RewardClaimState.LOCKED, MissionState.UNAVAILABLE), (daily.curProgressValue, daily.loopAmount, daily.rewardClaimState, daily.missionState));
         Assert.False(manager.allDailyMissionDataDict.ContainsKey("zz"));
         Assert.Equal(new[] { "d", "b", "a" }, manager.curChallengeMissionDataDicts.Keys);
+        // The mission the game no longer has is skipped with a word under each key it was saved in.
+        var warned = Host.Log.Entries.Where(e => e.Level == LogLevel.Warning && e.Text.Contains("\"zz\"", StringComparison.Ordinal)).Select(e => e.Text).ToArray();
+        Assert.Equal(2, warned.Length);
+        Assert.Contains(warned, t => t.Contains("\"ALL_MISSION_DATA_DAILY\"", StringComparison.Ordinal));
+        Assert.Contains(warned, t => t.Contains("\"CUR_CHALLENGE_MISSION\"", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Velmarch.Engine;
+using Velmarch.Engine.Localization;
 using Velmarch.Engine.Save;
 using Velmarch.Engine.UI;
 using static Velmarch.Game.Tests.MissionSteps;
@@ -83,6 +84,73 @@ public class MissionTests
         // No coupon left: the wallet refuses the batch, and nothing is drawn.
         GachaManager.I.StartGacha(banner, GachaAmount.GACHA_1X);
         AssertMoved(before, new() { [GachaDraw] = 2 });
+    }
+
+    public static TheoryData<string> KilledAfter => new() { "a lost run", "a run left for home", "a gacha batch", "a rewarded view" };
+
+    [Theory]
+    [MemberData(nameof(KilledAfter))]
+    public void The_progress_of_a_run_a_gacha_batch_or_a_rewarded_view_survives_a_game_killed_right_after_it(string what)
+    {
+        using var game = new GameSession();
+        if (what == "a rewarded view") game.OpenWithAds();
+        else game.OpenGame();
+        var before = Progress();
+        int saves = game.Host.Log.Entries.Count(e => e.Text == "SAVE EXCUTED");
+        Dictionary<string, long> moved;
+        switch (what)
+        {
+            case "a lost run":
+                game.Tap("Play");
+                game.WaitUntil(() => game.Quiz.curQuizGroup is not null, "the first row appears");
+                game.AnswerRightly();
+                game.LoseTheRun();
+                moved = new() { [AnswerRight] = 1, [FinishRun] = 1, [ScorePoints] = game.Quiz.Score };
+                break;
+            case "a run left for home":
+                game.Tap("Play");
+                game.WaitUntil(() => game.Quiz.curQuizGroup is not null, "the first row appears");
+                game.AnswerRightly();
+                game.GoHome();
+                moved = new() { [AnswerRight] = 1 };
+                break;
+            case "a gacha batch":
+                Wallet.SetCurrencyValue(CurrencyType.GACHA_COUPON_BASIC, 10);
+                GachaManager.I!.StartGacha((GachaSo)GachaManager.I.gachaDatabaseSo!.baseItemList["basic"], GachaAmount.GACHA_10X);
+                moved = new() { [GachaDraw] = 1 };
+                break;
+            default:
+                // A view whose reward pays nothing, so no grant saves after it.
+                AdsManager.I!.adRwdFreeGem!.ShowAd(() => { });
+                game.WatchAd();
+                moved = new() { [WatchAd] = 1 };
+                break;
+        }
+        game.Frames(1);
+        // No save-all of its own: only the gacha's and the one as the game pauses under an advertisement.
+        int others = what is "a gacha batch" or "a rewarded view" ? 1 : 0;
+        Assert.Equal(saves + others, game.Host.Log.Entries.Count(e => e.Text == "SAVE EXCUTED"));
+
+        game.Kill(new DateTime(2026, 3, 14, 12, 0, 0));
+        game.OpenGame();
+        AssertMoved(before, moved);
+    }
+
+    [Fact]
+    public void A_rewarded_view_whose_reward_saves_is_saved_by_that_grant_alone()
+    {
+        using var game = new GameSession().OpenWithAds();
+        var before = Progress();
+        int saves = game.Host.Log.Entries.Count(e => e.Text == "SAVE EXCUTED");
+        AdsManager.I!.adRwdFreeGem!.ShowAd(() => Wallet.GetReward(new BaseItemData(Currency(CurrencyType.GEM), 5), false, true));
+        game.WatchAd();
+        // The one as the game pauses under the advertisement, and the grant's.
+        Assert.Equal(saves + 2, game.Host.Log.Entries.Count(e => e.Text == "SAVE EXCUTED"));
+        Assert.Equal(1, game.OnDisk("ALL_MISSION_DATA_DAILY")!.Value.GetProperty(WatchAd).GetProperty("curProgressValue").GetInt64());
+
+        game.Kill(new DateTime(2026, 3, 14, 12, 0, 0));
+        game.OpenGame();
+        AssertMoved(before, new() { [WatchAd] = 1 });
     }
 
     [Theory]
@@ -177,6 +245,38 @@ public class MissionTests
         game.OpenGame();
         Assert.Equal(now, CurrentChallenges());
         Assert.Equal(1, Record(MissionGroupType.CHALLENGE, done.id).loopAmount);
+    }
+
+    [Fact]
+    public void Two_presses_in_one_frame_on_a_challenge_card_claim_only_its_challenge_even_when_the_replacement_is_already_met()
+    {
+        using var game = new GameSession().OpenGame();
+        // Every challenge advances, current or not: the one drawn in its place may be met already.
+        foreach (var record in Missions.allChallengeMissionDataDict.Values) record.curProgressValue = record.GetReqValue();
+        game.OpenMissions();
+        var current = CurrentChallenges();
+        var card = Card(current[0]);
+        var grants = Grants();
+
+        var claim = ClaimButton(card).GetComponent<Button>()!;
+        claim.onClick.Invoke();
+        claim.onClick.Invoke();
+        game.Frames(1);
+
+        var done = Record(MissionGroupType.CHALLENGE, current[0]);
+        Assert.Equal(done.GetClaimRewards().Length, grants.Count);
+        Assert.Equal(1, Missions.allChallengeMissionDataDict.Values.Sum(r => r.loopAmount));
+        var replacement = (MissionData)card.Record!;
+        Assert.NotSame(done, replacement);
+        Assert.Equal(RewardClaimState.CLAIMABLE, replacement.rewardClaimState);
+        Assert.True(ClaimButton(card).gameObject.activeInHierarchy);
+
+        // A press on a later frame claims the replacement, once.
+        game.CloseRewardPopup();
+        grants.Clear();
+        game.ClaimFromCard(card);
+        Assert.Equal(replacement.GetClaimRewards().Length, grants.Count);
+        Assert.Equal(2, Missions.allChallengeMissionDataDict.Values.Sum(r => r.loopAmount));
     }
 
     [Fact]
@@ -352,6 +452,31 @@ public class MissionTests
         Assert.Equal(0, Balance(CurrencyType.MISSION_POINT_CHALLENGE));
         Assert.False(goal.claimableGo.activeInHierarchy);
         Assert.Equal(0, game.BalanceOnDisk("mission_point_challenge"));
+    }
+
+    [Fact]
+    public void The_point_goals_and_the_reset_countdown_follow_a_language_change_while_the_screen_shows()
+    {
+        using var game = new GameSession(now: new DateTime(2026, 3, 13, 23, 59, 30)).OpenGame();
+        game.OpenMissions();
+        var challenge = CanvasMission.I!.challengeBigRewardUI!.descText!;
+        var achievement = CanvasMission.I.achievementBigRewardUI!.descText!;
+        var daily = CanvasMission.I.resetDailyText!.GetComponent<Label>()!;
+        Assert.Equal("Collect 100 challenge points for a big reward!", challenge.text);
+
+        LocalizationSettings.SelectedLocale = LocalizationSettings.GetLocale("id")!;
+        game.Frames(1);
+        Assert.Equal("Kumpulkan 100 poin tantangan untuk hadiah besar!", challenge.text);
+        game.Tab("Achievement");
+        Assert.Equal("Kumpulkan 200 poin prestasi untuk hadiah besar!", achievement.text);
+        game.Tab("Daily");
+        Assert.Equal("Reset harian dalam 00M:30S", daily.text);
+
+        LocalizationSettings.SelectedLocale = LocalizationSettings.GetLocale("en")!;
+        game.Frames(1);
+        Assert.Equal("Daily reset in 00M:30S", daily.text);
+        game.Tab("Challenge");
+        Assert.Equal("Collect 100 challenge points for a big reward!", challenge.text);
     }
 
     [Fact]

@@ -269,12 +269,14 @@ public class QuizRulesTests
     }
 
     [Fact]
-    public void A_start_after_going_home_revives_a_runner_left_dead()
+    public void Going_home_after_a_lost_run_stands_the_runner_ready_and_the_next_start_moves_it()
     {
         using var game = new GameSession().StartRun();
         for (int i = 0; i < 3; i++) game.AnswerWrongly();
-        game.Quiz.OnBackToHome();
         Assert.True(game.Runner.isDead);
+        game.Quiz.OnBackToHome();
+        // No fallen pose under the home screen.
+        Assert.Equal((false, "Movement"), (game.Runner.isDead, game.Runner.animator!.CurrentStateName));
 
         game.Quiz.StartGame();
         game.HoldFor(Key.D, 0.3);

@@ -32,4 +32,33 @@ public class ResetCountdownTests : ServicesFixture
         Assert.StartsWith("Unsupported reset type.", error.Message);
         Assert.Equal("Reset in " + left, label.text);
     }
+
+    [Fact]
+    public void A_countdown_writes_its_text_again_only_when_what_it_shows_changes()
+    {
+        Clock.Now = new DateTime(2026, 3, 11, 12, 0, 1);
+        var label = Ui.Label(Ui.Create("Root"), "", 36f);
+        var countdown = label.gameObject.AddComponent<RealtimeResetText>();
+        countdown.defaultTextLoc = new StringTextLoc("Reset in ");
+        countdown.realTimeResetType = RealTimeResetType.WEEKLY;
+        countdown.UpdateResetCountdown(RealTimeResetType.WEEKLY);
+        string shown = label.text;
+        Assert.Equal("Reset in 3Days 11Hours", shown);
+
+        // Days and hours: the seconds of one hour change nothing shown.
+        Clock.Now = Clock.Now.AddMinutes(58);
+        countdown.UpdateResetCountdown(RealTimeResetType.WEEKLY);
+        Assert.Same(shown, label.text);
+        Clock.Now = Clock.Now.AddMinutes(2);
+        countdown.UpdateResetCountdown(RealTimeResetType.WEEKLY);
+        Assert.Equal("Reset in 3Days 10Hours", label.text);
+
+        // Text written over from elsewhere, or a new prefix, is put right at once.
+        label.text = "?";
+        countdown.UpdateResetCountdown(RealTimeResetType.WEEKLY);
+        Assert.Equal("Reset in 3Days 10Hours", label.text);
+        countdown.defaultTextLoc = new StringTextLoc("Next in ");
+        countdown.UpdateResetCountdown(RealTimeResetType.WEEKLY);
+        Assert.Equal("Next in 3Days 10Hours", label.text);
+    }
 }

@@ -46,6 +46,53 @@ public class RunnerTests
     }
 
     [Fact]
+    public void A_runner_that_starts_into_the_next_lane_and_turns_back_selects_its_own_lane_again()
+    {
+        using var game = new GameSession().StartRun();
+        var quiz = game.Quiz;
+        var runner = game.Runner;
+        Assert.Equal(0, quiz.curChoiceIndex);
+        var changes = new List<int>();
+        quiz.onChangeChoiceIndex.AddListener(changes.Add);
+
+        game.Host.Input.Hold(Key.D);
+        game.WaitUntil(() => quiz.curChoiceIndex == 1, "the runner reaches lane 1", 60);
+        game.Host.Input.Release(Key.D);
+        game.Host.Input.Hold(Key.A);
+        game.Host.StepSeconds(0.5);
+        game.Host.Input.Release(Key.A);
+        game.Frames(2);
+
+        Assert.Equal(GameplaySceneBuilder.LaneX(0), runner.transform.position.X);
+        Assert.Equal(0, quiz.curChoiceIndex);
+        Assert.Equal(0, changes.LastOrDefault());
+        Assert.Contains(0, game.Quiz.curQuizGroup!.answerTriggers.Where(g => g.focusGo!.activeSelf).Select(g => g.index));
+    }
+
+    [Fact]
+    public void Crossing_into_a_lane_selects_it_once_and_the_lane_follows_the_runners_middle()
+    {
+        using var game = new GameSession().StartRun();
+        var quiz = game.Quiz;
+        var runner = game.Runner;
+        var changes = new List<int>();
+        quiz.onChangeChoiceIndex.AddListener(changes.Add);
+
+        game.Host.Input.Hold(Key.D);
+        for (int i = 0; i < 60 && runner.transform.position.X < GameplaySceneBuilder.LaneX(3); i++)
+        {
+            game.Frames(1);
+            float x = runner.transform.position.X;
+            int under = (int)MathF.Floor((x - GameplaySceneBuilder.LaneX(0)) / GameplaySceneBuilder.LaneWidth + 0.5f);
+            if (MathF.Abs(x - (GameplaySceneBuilder.LaneX(under) + GameplaySceneBuilder.LaneWidth / 2f)) > 0.01f)
+                Assert.Equal(under, quiz.curChoiceIndex);
+        }
+        game.Host.Input.Release(Key.D);
+
+        Assert.Equal(new[] { 1, 2, 3 }, changes);
+    }
+
+    [Fact]
     public void A_volume_of_the_live_row_that_is_both_a_lane_and_the_answer_selects_its_lane_then_answers_with_it()
     {
         using var game = new GameSession().StartRun();

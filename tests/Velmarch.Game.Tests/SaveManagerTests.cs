@@ -158,9 +158,11 @@ public class SaveManagerTests : ServicesFixture
 
         manager.SetLoadBaseSo("CUR_CHAR", ref asset, db);
         Assert.Same(kept, asset);
+        Assert.DoesNotContain(Host.Log.Entries, e => e.Level == LogLevel.Warning);
         SaveStore.Save("CUR_CHAR", "unknown");
         manager.SetLoadBaseSo("CUR_CHAR", ref asset, db);
         Assert.Same(kept, asset);
+        Assert.Contains(Host.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("\"CUR_CHAR\"") && e.Text.Contains("\"unknown\""));
         SaveStore.Save("CUR_CHAR", "fizzwick");
         manager.SetLoadBaseSo("CUR_CHAR", ref asset, db);
         Assert.Same(fizz, asset);

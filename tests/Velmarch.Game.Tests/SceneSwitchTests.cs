@@ -276,6 +276,76 @@ public class SceneSwitchTests : IDisposable
         Assert.Same(managers, MySceneManager.I);
         Assert.Equal(new[] { "Managers", "Gameplay" }, Loaded);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_load_of_the_gameplay_scene_during_a_restart_is_refused_so_no_second_copy_loads(int framesIntoRestart)
+    {
+        Boot();
+        var manager = MySceneManager.I!;
+        manager.RestartScene();
+        game.Frames(framesIntoRestart);
+        manager.LoadSceneAsync("Gameplay", () => calls.Add("loaded"), useLoadIndicator: false);
+        game.WaitUntil(() => !manager.IsRestarting, "the restart ends", 120);
+        game.Host.StepSeconds(1.2);
+
+        Assert.Empty(calls);
+        Assert.Equal(new[] { "Managers", "Gameplay" }, Loaded);
+        Assert.Single(SceneManager.LoadedScenes.SelectMany(s => s.GetRootGameObjects()).SelectMany(g => g.GetComponentsInChildren<QuizManager>(true)));
+        Assert.True(manager.CheckLoadSceneAsync("B"));
+        Assert.False(manager.isLoadingSceneAsync);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_load_whose_callback_throws_still_uncovers_the_screen_and_logs_the_fault(bool useLoadIndicator)
+    {
+        Boot();
+        RegisterTestScene("B");
+        var manager = MySceneManager.I!;
+        manager.LoadSceneAsync("B", () => throw new InvalidOperationException("the callback broke"), useLoadIndicator);
+        game.Host.StepSeconds(1.5);
+
+        Assert.True(SceneManager.IsLoaded("B"));
+        Assert.Equal((0f, false), (OverlayGroup.alpha, OverlayGroup.blocksRaycasts));
+        Assert.Contains(game.Host.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("the callback broke"));
+        Assert.False(manager.isLoadingSceneAsync);
+    }
+
+    [Fact]
+    public void A_switch_whose_callback_throws_still_finishes_and_uncovers()
+    {
+        Boot();
+        RegisterTestScene("Second");
+        var manager = MySceneManager.I!;
+        manager.onFinishSwitchScene.AddListener(() => calls.Add("finished"));
+        manager.SwitchScene(Descriptor("Second"), () => throw new InvalidOperationException("the callback broke"), false, true);
+        game.Host.StepSeconds(2.0);
+
+        Assert.Equal(new[] { "finished" }, calls);
+        Assert.Equal((0f, false), (OverlayGroup.alpha, manager.IsSwitching));
+        Assert.Contains(game.Host.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("the callback broke"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_load_that_fails_logs_uncovers_and_never_reports_success(bool useLoadIndicator)
+    {
+        Boot();
+        var manager = MySceneManager.I!;
+        manager.LoadSceneAsync("Nowhere", () => calls.Add("loaded"), useLoadIndicator);
+        game.Host.StepSeconds(1.5);
+
+        Assert.Empty(calls);
+        Assert.Equal(0f, OverlayGroup.alpha);
+        Assert.Contains(game.Host.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("'Nowhere' could not be loaded"));
+        Assert.False(manager.isLoadingSceneAsync);
+        Assert.Equal("", manager.currentlyLoadingSceneName);
+    }
 }
 
 public class FirstSceneAlreadyLoadedTests : IDisposable
@@ -303,6 +373,19 @@ public class FirstSceneAlreadyLoadedTests : IDisposable
         Assert.Equal("Menu", SceneManager.GetActiveScene().name);
         Assert.Equal(0f, overlay.GetComponent<CanvasGroup>()!.alpha);
         Assert.True(ui.Logged("already loaded"));
+    }
+
+    [Fact]
+    public void A_first_scene_that_cannot_be_loaded_is_reported_and_the_overlay_still_lifts()
+    {
+        var overlay = SceneTransOverlayBuilder.BuildFadeOverlay();
+        var manager = new GameObject("Scene Manager").AddComponent<MySceneManager>();
+        manager.autoLoadFirstScene = true;
+        manager.overrideFirstLoadScene = new SceneSO { id = "Nowhere", assetName = "Nowhere", nameText = new StringTextLoc("Nowhere") };
+        ui.Seconds(1.3);
+
+        Assert.Equal(0f, overlay.GetComponent<CanvasGroup>()!.alpha);
+        Assert.True(ui.Logged("'Nowhere' could not be loaded"));
     }
 
     [Fact]

@@ -70,6 +70,39 @@ public class ScreenLayoutTests
         Assert.False(On("Speed Buttons").Overlaps(On("Multiplier Badge")));
     }
 
+    [Theory]
+    [InlineData(1920, 800)]
+    [InlineData(800, 1000)]
+    public void In_a_window_wider_or_taller_than_16_9_the_hud_sits_at_the_windows_corners_and_the_menus_keep_the_centred_area(int w, int h)
+    {
+        using var game = new GameSession();
+        game.Host.SetViewport(w, h);
+        game.StartRun();
+        var window = Screen.windowCanvasRect;
+        const float margin = 80f;
+
+        Assert.True(On("Score").xMin - window.xMin < margin && window.yMax - On("Score").yMax < margin, "score at the top left");
+        Assert.True(window.xMax - On("Pause Button").xMax < margin && window.yMax - On("Pause Button").yMax < margin, "pause at the top right");
+        Assert.True(window.xMax - On("Hearts").xMax < margin, "hearts at the right");
+        Assert.True(On("Hold Left").xMin - window.xMin < margin && On("Hold Left").yMin - window.yMin < margin, "left button at the bottom left");
+        Assert.True(window.xMax - On("Hold Right").xMax < margin && On("Hold Right").yMin - window.yMin < margin, "right button at the bottom right");
+        Assert.True(On("Speed Toggle").yMax < On("Hearts").yMin && window.xMax - On("Speed Toggle").xMax < margin, "the speed toggle under the hearts");
+        game.Tap("Speed Toggle");
+        Assert.True(On("Speed Buttons").yMax <= On("Speed Toggle").yMin + 1f && window.xMax - On("Speed Buttons").xMax < margin,
+            "the speed choice opens under its toggle");
+        game.Tap("Speed Toggle");
+
+        // The steering buttons take the pointer where they stand, beside the centred area too.
+        game.PointerDown("Hold Right");
+        game.Host.StepSeconds(0.2);
+        Assert.True(game.Runner.isRightPressed);
+        game.PointerUp(On("Hold Right").center);
+        game.Frames(2);
+
+        game.Tap("Pause Button");
+        Assert.Equal(new Vector2(Screen.ReferenceWidth / 2f, Screen.ReferenceHeight / 2f), On("Pause Panel").center);
+    }
+
     [Fact]
     public void The_pause_screen_hides_the_hud_until_resumed()
     {

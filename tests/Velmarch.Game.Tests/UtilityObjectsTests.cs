@@ -208,8 +208,10 @@ public class UtilityObjectsTests : IDisposable
         Assert.Null(SetLoadBaseSo("LAST_SCENE", db));
         SaveStore.Save("LAST_SCENE", "Gameplay");
         Assert.Same(scene, SetLoadBaseSo("LAST_SCENE", db));
+        Assert.DoesNotContain(ui.Host.Log.Entries, e => e.Level == LogLevel.Warning);
         SaveStore.Save("LAST_SCENE", "Removed");
         Assert.Null(SetLoadBaseSo("LAST_SCENE", db));
+        Assert.Contains(ui.Host.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("\"LAST_SCENE\"") && e.Text.Contains("\"Removed\""));
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public static class Program
             Log.Error("Popup gallery: unknown popup '{0}'", show);
             return 2;
         }
-        if (!GalleryWindow.TryParse(Name, rest, out var options, out string? screenshot)) return 2;
+        if (!GalleryWindow.TryParse(Name, "popups", rest, out var options, out string? screenshot)) return 2;
         if (GalleryWindow.Open(Name, options) is not { } host) return 1;
         using (host)
         {

@@ -14,14 +14,26 @@ static class GalleryWindow
 {
     public const double Step = 1.0 / 60.0;
 
-    /// <summary>Parses the game's window options from <paramref name="args"/>; logs what was wrong and returns false on failure.</summary>
-    public static bool TryParse(string program, List<string> args, out ProgramOptions options, out string? screenshot)
+    /// <summary>
+    /// Parses the game's window options from <paramref name="args"/>; logs what was wrong and returns false on failure.
+    /// Without --save-dir the gallery keeps its log and save in a folder of its own beside the game's data folder
+    /// (<c>velmarch-galleries/</c><paramref name="folder"/>), so looking at it never touches the game's own.
+    /// </summary>
+    public static bool TryParse(string program, string folder, List<string> args, out ProgramOptions options, out string? screenshot)
     {
         // With a frame count the picture is taken here, at the last fixed step; else the host takes it when the window closes.
         screenshot = args.Contains("--frames") ? Take(args, "--screenshot") : null;
+        if (!args.Contains("--save-dir")) args.AddRange(["--save-dir", OwnFolder(folder)]);
         if (ProgramOptions.TryParse(args, out options, out string error)) return true;
         Log.Error("{0}: {1}", program, error);
         return false;
+    }
+
+    /// <summary>The galleries' data folder beside the game's: <c>$XDG_DATA_HOME/velmarch-galleries/NAME</c> or under <c>~/.local/share</c>.</summary>
+    public static string OwnFolder(string folder)
+    {
+        string game = DataFolder.DefaultPath();
+        return Path.Combine(Path.GetDirectoryName(game) ?? game, "velmarch-galleries", folder);
     }
 
     /// <summary>The window and its host, or null (logged) when no window can be opened here.</summary>

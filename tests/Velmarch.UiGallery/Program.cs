@@ -21,7 +21,7 @@ public static class Program
         string scene = GalleryWindow.Take(rest, "--scene") ?? "gallery";
         string variantText = GalleryWindow.Take(rest, "--variant") ?? "still";
         string? shot = GalleryWindow.Take(rest, "--shot");
-        if (!GalleryWindow.TryParse(Name, rest, out var options, out string? screenshot)) return 2;
+        if (!GalleryWindow.TryParse(Name, "ui", rest, out var options, out string? screenshot)) return 2;
         bool motion = scene == "motion";
         if (!motion && scene != "gallery" && scene != "kit")
         {

@@ -12,10 +12,12 @@ sealed unsafe class BareScene : IDisposable
     const int Lanes = 4;
     const float LaneWidth = 2f;
     const float TrackLength = 90f;
-    const float GateHeight = 1.9f;
+    const float ArchHeight = 3.5f;
+    const float GateHeight = 2.4f;
     const float RowZ = 30f;
 
-    static readonly Color Sky = new(77, 69, 158, 255);
+    static readonly Color Sky = new(69, 56, 158, 255);
+    static readonly Color Haze = new(204, 201, 247, 255);
 
     readonly record struct Item(int Mesh, Matrix4x4 Model, Color Tint, int Texture);
 
@@ -102,18 +104,26 @@ sealed unsafe class BareScene : IDisposable
         }
         Add(Sphere, runner + new Vector3(0f, 1.42f, 0f), new(0.8f, 0.35f, 0.8f), new(255, 217, 51, 255));
 
-        float size = LaneWidth * 0.82f;
-        Color gold = new(255, 214, 26, 255);
+        // Arches as the game builds them: posts on feet, a header, two cords, the portrait in its rarity frame.
+        float size = 1.3f;
+        Color gold = new(255, 214, 26, 255), post = new(140, 89, 217, 255), header = new(173, 122, 250, 255);
         for (int lane = 0; lane < Lanes; lane++)
         {
             var gate = new Vector3(LaneX(lane), 0f, RowZ);
-            Add(Cube, gate + new Vector3(0f, GateHeight / 2f - 0.3f, 0.05f), new(0.12f, GateHeight - 0.6f, 0.12f), new(140, 89, 217, 255));
+            foreach (float side in new[] { -1f, 1f })
+            {
+                Add(Cube, gate + new Vector3(side * 0.82f, ArchHeight / 2f, 0.15f), new(0.16f, ArchHeight, 0.16f), post);
+                Add(Cube, gate + new Vector3(side * 0.82f, 0.08f, 0.15f), new(0.3f, 0.16f, 0.3f), header);
+                Add(Cube, gate + new Vector3(side * size * 0.3f, (ArchHeight + GateHeight + size / 2f) / 2f, 0.15f),
+                    new(0.05f, ArchHeight - GateHeight - size / 2f, 0.05f), post);
+            }
+            Add(Cube, gate + new Vector3(0f, ArchHeight, 0.15f), new(1.9f, 0.28f, 0.2f), header);
             if (lane == 0)
             {
-                Add(Quad, gate + new Vector3(0f, GateHeight, 0.03f), new(size + 0.6f, size + 0.6f, 1f), gold);
+                Add(Quad, gate + new Vector3(0f, GateHeight, 0.02f), new(size + 0.44f, size + 0.44f, 1f), gold);
                 Add(Cube, gate + new Vector3(0f, 0.03f, -1.5f), new(LaneWidth * 0.8f, 0.04f, 3f), gold);
             }
-            Add(Quad, gate + new Vector3(0f, GateHeight, 0.02f), new(size + 0.12f, size + 0.12f, 1f), new(250, 250, 255, 255));
+            Add(Quad, gate + new Vector3(0f, GateHeight, 0.01f), new(size + 0.16f, size + 0.16f, 1f), new(80, 140, 255, 255));
             Add(Quad, gate + new Vector3(0f, GateHeight, 0f), new(size, size, 1f), Color.White, lane);
         }
     }
@@ -129,7 +139,8 @@ sealed unsafe class BareScene : IDisposable
     public void DrawFrame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Sky);
+        Raylib.ClearBackground(Haze);
+        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight() / 8, Sky, Haze);
         Raylib.BeginMode3D(camera);
         Rlgl.DisableBackfaceCulling();
         uint defaultTexture = Rlgl.GetTextureIdDefault();

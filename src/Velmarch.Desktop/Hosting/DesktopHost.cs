@@ -22,7 +22,6 @@ public sealed class DesktopHost : EngineHost
     readonly GameWindow window;
     readonly FileLogSink? fileLog;
     readonly DebugOverlay overlay = new();
-    readonly AdOverlayRenderer adOverlay = new();
     readonly RaylibCursor cursor = new();
     Func<Engine.Platform.FrameGrab>? grabFrame;
     readonly ConsoleLogSink console = new();
@@ -54,7 +53,7 @@ public sealed class DesktopHost : EngineHost
         else Log.Warning("The log file could not be opened: {0}", logError);
 
         Clipboard = new RaylibClipboard();
-        IInputSource input = new RaylibInputSource(() => window.Viewport);
+        IInputSource input = new RaylibInputSource();
         InputSource = options.Autoplay ? new AutoplayInput(input) : input;
         focused = window.IsFocused;
         UpdateViewportSize();
@@ -129,10 +128,9 @@ public sealed class DesktopHost : EngineHost
 
     void UpdateViewportSize()
     {
-        var v = window.Viewport;
-        ViewportWidth = v.Width;
-        ViewportHeight = v.Height;
-        Engine.Rendering.Camera.viewportSize = new System.Numerics.Vector2(v.Width, v.Height);
+        // The engine is told the whole window; it centres the UI's 16:9 area in it as the window does.
+        ViewportWidth = Raylib.GetRenderWidth();
+        ViewportHeight = Raylib.GetRenderHeight();
     }
 
     protected override void Render()
@@ -149,9 +147,8 @@ public sealed class DesktopHost : EngineHost
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.ClearColour(Backdrop));
         renderer?.Draw(window.Viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        ui?.Draw(window.Viewport);
-        // The banner strip; the full-screen test ad is a canvas of its own, drawn with the UI.
-        adOverlay.Draw(window.Viewport);
+        // Every canvas by sort order, the test banner and the full-screen test ad among them.
+        ui?.Draw();
         overlay.Draw(Time.frameCount, Raylib.GetFPS());
         CompleteScreenCaptures(grabFrame ??= GrabFrame);
         if (capture) WriteScreenshot();

@@ -1,4 +1,5 @@
 using Velmarch.Engine;
+using Velmarch.Engine.Platform;
 
 namespace Velmarch.Desktop.Logging;
 
@@ -9,14 +10,19 @@ namespace Velmarch.Desktop.Logging;
 public sealed class ConsoleLogSink : ILogSink
 {
     readonly TextWriter writer;
+    readonly IWallClock clock;
     bool failed;
 
-    public ConsoleLogSink(TextWriter? writer = null) => this.writer = writer ?? Console.Error;
+    public ConsoleLogSink(TextWriter? writer = null, IWallClock? clock = null)
+    {
+        this.writer = writer ?? Console.Error;
+        this.clock = clock ?? SystemWallClock.Instance;
+    }
 
     public void Write(in LogEntry entry)
     {
         if (failed) return;
-        try { writer.WriteLine(LogLineFormat.Format(entry)); }
+        try { writer.WriteLine(LogLineFormat.Format(entry, clock.Now)); }
         catch (Exception) { failed = true; }
     }
 }

@@ -17,14 +17,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     readonly TextWriter writer;
     readonly TextWriter errors;
+    readonly IWallClock clock;
     readonly object gate = new();
     bool disposed;
     bool failed;
 
-    internal FileLogSink(TextWriter writer, string path, TextWriter? errors = null)
+    internal FileLogSink(TextWriter writer, string path, TextWriter? errors = null, IWallClock? clock = null)
     {
         this.writer = writer;
         this.errors = errors ?? Console.Error;
+        this.clock = clock ?? SystemWallClock.Instance;
         Path = path;
     }
 
@@ -34,7 +36,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public bool HasFailed => failed;
 
     /// <summary>Opens the log in <paramref name="directory"/>; null (with the reason, in plain words) when it cannot be written.</summary>
-    public static FileLogSink? TryOpen(string directory, out string? error)
+    public static FileLogSink? TryOpen(string directory, out string? error, IWallClock? clock = null)
     {
         error = null;
         if (!DataFolder.TryCreate(directory, out string problem))
@@ -47,7 +49,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             if (File.Exists(path)) File.Move(path, System.IO.Path.Combine(directory, PreviousFileName), overwrite: true);
             var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-            return new FileLogSink(new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true }, path);
+            return new FileLogSink(new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true }, path, clock: clock);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -61,7 +63,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         lock (gate)
         {
             if (disposed || failed) return;
-            try { writer.WriteLine(LogLineFormat.Format(entry)); }
+            try { writer.WriteLine(LogLineFormat.Format(entry, clock.Now)); }
             // Whatever the file system answers (a full disk is an IOException, a file-size limit an argument fault).
             catch (Exception e) { GiveUp(e); }
         }

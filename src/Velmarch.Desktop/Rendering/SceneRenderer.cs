@@ -22,11 +22,17 @@ sealed class SceneRenderer : IDisposable
     readonly TextureCache textures = new();
     readonly ScaledTarget lowResolution = new();
     RMaterial material;
+    Texture2D softDisc;
 
     public SceneRenderer()
     {
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        // A white disc whose alpha falls from full at the middle to nothing at the rim: every contact shadow's shape.
+        var image = Raylib.GenImageGradientRadial(64, 64, 0f, RColor.White, new RColor(255, 255, 255, 0));
+        softDisc = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(softDisc, Raylib_cs.TextureFilter.Bilinear);
     }
 
     public int TexturesOnGpu => textures.Count;
@@ -45,17 +51,36 @@ sealed class SceneRenderer : IDisposable
         float scale = Math.Clamp(QualitySettings.current.renderScale, QualityLevel.MinRenderScale, 1f);
         if (scale >= 0.999f || windowWidth <= 0 || windowHeight <= 0)
         {
+            DrawSky(cam, windowWidth, windowHeight, 1f);
             DrawScene(cam, viewport, windowHeight);
             return;
         }
         var target = lowResolution.Get(Math.Max(1, (int)MathF.Round(windowWidth * scale)), Math.Max(1, (int)MathF.Round(windowHeight * scale)));
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToRaylib(cam.backgroundColor));
+        DrawSky(cam, target.Texture.Width, target.Texture.Height, (float)target.Texture.Height / windowHeight);
         // The field of view follows the ratio of the window to the viewport, which the smaller target keeps.
         DrawScene(cam, viewport, windowHeight);
         Raylib.EndTextureMode();
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, RColor.White);
+    }
+
+    /// <summary>
+    /// The sky's gradient from the camera's top colour at the top of the view to its background colour at the
+    /// horizon, over the cleared background; below the horizon the ground covers the plain colour.
+    /// </summary>
+    static void DrawSky(EngineCamera cam, int width, int height, float pixelScale)
+    {
+        if (cam.skyTopColor is not { } top || width <= 0 || height <= 0) return;
+        var forward = cam.transform.forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        if (flat.LengthSquared() < 1e-6f) return;
+        // The horizon: a point far along the level direction the camera faces.
+        var far = cam.transform.position + Vector3.Normalize(flat) * (cam.farClipPlane * 0.9f);
+        float horizon = cam.WorldToScreenPoint(far, out var pixel) ? pixel.Y * pixelScale : height;
+        if (horizon <= 0f) return;
+        Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizon), ToRaylib(top), ToRaylib(cam.backgroundColor));
     }
 
     unsafe void DrawScene(EngineCamera cam, Viewport viewport, int windowHeight)
@@ -100,20 +125,25 @@ sealed class SceneRenderer : IDisposable
             var model = Handedness.ToRaylibModel(meshes.Offset(r.mesh) * r.transform.localToWorldMatrix);
             Raylib.DrawMesh(meshes[r.mesh], material, model);
         }
-        if (cam.renderShadows) DrawShadows(cam, position);
-        ParticleRenderer.Draw(camera);
+        if (cam.renderShadows) DrawShadows(cam, position, softDisc);
+        ParticleRenderer.Draw(camera, textures);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
 
-    /// <summary>Three stacked discs under each shadow, so it is darkest at its middle; the fog fades it out.</summary>
-    static void DrawShadows(EngineCamera cam, Vector3 view)
+    /// <summary>
+    /// A soft disc on the ground under each shadow, darkest at its middle and fading to nothing at its rim, stretched
+    /// to its oval; the fog fades it out with the ground.
+    /// </summary>
+    static void DrawShadows(EngineCamera cam, Vector3 view, Texture2D disc)
     {
         var shadows = RenderRegistry.Shadows;
         if (shadows.Count == 0) return;
         bool fog = cam.drawsFog;
         float fogSpan = MathF.Max(cam.fogEnd - cam.fogStart, 0.0001f);
         Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(disc.Id);
+        Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i < shadows.Count; i++)
         {
             var s = shadows[i];
@@ -121,16 +151,24 @@ sealed class SceneRenderer : IDisposable
             var world = s.transform.position;
             var centre = Handedness.ToRaylib(new Vector3(world.X, s.groundY, world.Z));
             float keep = fog ? Math.Clamp((cam.fogEnd - Vector3.Distance(centre, view)) / fogSpan, 0f, 1f) : 1f;
-            byte alpha = (byte)Math.Clamp(s.opacity / 3f * keep * 255f, 0f, 255f);
+            byte alpha = (byte)Math.Clamp(s.opacity * keep * 255f, 0f, 255f);
             if (alpha == 0) continue;
-            var colour = new RColor((byte)20, (byte)14, (byte)40, alpha);
-            for (int ring = 0; ring < 3; ring++)
-            {
-                float r = s.radius * (1f - ring * 0.22f);
-                Raylib.DrawCylinder(centre + new Vector3(0f, ring * 0.002f, 0f), r, r, 0.001f, 24, colour);
-            }
+            float rx = s.radius * s.stretch.X, rz = s.radius * s.stretch.Y;
+            Rlgl.Color4ub(20, 14, 40, alpha);
+            Corner(centre, -rx, -rz, 0f, 0f);
+            Corner(centre, -rx, rz, 0f, 1f);
+            Corner(centre, rx, rz, 1f, 1f);
+            Corner(centre, rx, -rz, 1f, 0f);
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
+    }
+
+    static void Corner(Vector3 centre, float dx, float dz, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(centre.X + dx, centre.Y, centre.Z + dz);
     }
 
     static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
@@ -144,6 +182,7 @@ sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         lowResolution.Dispose();
+        Raylib.UnloadTexture(softDisc);
         textures.Dispose();
         meshes.Dispose();
         shader.Dispose();

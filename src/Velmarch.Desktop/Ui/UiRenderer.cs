@@ -37,13 +37,13 @@ public sealed class UiRenderer : IDisposable
         TextSettings.Measurer = new RaylibTextMeasurer(fonts);
     }
 
-    /// <summary>Draws every canvas; <paramref name="viewport"/> is the centred 16:9 area in window pixels.</summary>
-    public void Draw(Viewport viewport)
+    /// <summary>Draws every canvas over the window, the 1920 × 1080 reference on the centred 16:9 area.</summary>
+    public void Draw()
     {
         var items = UiSystem.drawItems;
         var clips = UiSystem.clipRects;
         float scale = Screen.scaleFactor;
-        var origin = new Vector2(viewport.X, viewport.Y) + Screen.viewportPixels.position;
+        var origin = Screen.viewportPixels.position;
         int currentClip = -1;
         Span<ImageQuad> quads = stackalloc ImageQuad[9];
         for (int i = 0; i < items.Count; i++)

@@ -99,7 +99,7 @@ public sealed class AdOverlay
     {
         if (!IsOpen) return;
         Elapsed += Math.Clamp(realDt, 0, 0.1);
-        var hit = UI.Screen.InViewport(pointerPixels) ? UiSystem.Raycast(UI.Screen.PixelToCanvas(pointerPixels)) : null;
+        var hit = UiSystem.Raycast(UI.Screen.PixelToCanvas(pointerPixels));
         bool overClose = view?.IsCloseControl(hit) ?? false;
         bool overBody = !overClose && (view?.IsBody(hit) ?? false);
         hoveredClose = overClose;

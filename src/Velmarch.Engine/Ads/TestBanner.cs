@@ -1,6 +1,9 @@
 namespace Velmarch.Engine.Ads;
 
-/// <summary>The stand-in's 320x50 banner strip (canvas units), bottom centre by default; drawn above the UI and not modal.</summary>
+/// <summary>
+/// The stand-in's 320x50 banner strip (canvas units), bottom centre by default, on the window's edge; drawn above the UI
+/// in the game's font and not modal.
+/// </summary>
 public sealed class TestBanner : IBannerAds
 {
     public const float Width = 320f;
@@ -8,6 +11,7 @@ public sealed class TestBanner : IBannerAds
 
     readonly TestAdService service;
     string? loadedUnit;
+    BannerStrip? view;
 
     internal TestBanner(TestAdService service) => this.service = service;
 
@@ -69,12 +73,17 @@ public sealed class TestBanner : IBannerAds
             return;
         }
         IsShowing = true;
+        (view ??= new BannerStrip()).Show(Position);
     }
+
+    /// <summary>The strip's canvas while it has been shown once, for tests.</summary>
+    public UI.Canvas? Canvas => view?.Canvas;
 
     /// <summary>Hides the strip; with destroy it must be loaded again before it can show.</summary>
     public void Hide(bool destroy = false)
     {
         IsShowing = false;
+        view?.Hide();
         if (destroy) loadedUnit = null;
     }
 }

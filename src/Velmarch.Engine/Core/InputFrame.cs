@@ -37,6 +37,17 @@ public sealed class InputFrame
 
     public bool IsKeyDown(Key key) => (uint)key < KeyCount && KeyLevel[(int)key];
 
+    /// <summary>
+    /// A press the window delivered since the last latch, whatever the key's level now: a key pressed and released
+    /// between two polls still goes down for one frame and up on the next.
+    /// </summary>
+    public void PressKey(Key key)
+    {
+        int k = (int)key;
+        if ((uint)k >= KeyCount || key == Key.None) return;
+        KeyPressed[k] = true;
+    }
+
     public void SetMouseButton(int button, bool down)
     {
         if ((uint)button >= ButtonCount) return;

@@ -76,17 +76,24 @@ public abstract class EngineHost : IGameHost, IDisposable
 
     /// <summary>What plays the engine's audio (the recording backend unless the host gave another).</summary>
     public IAudioBackend AudioBackend { get; }
-    // The camera's ray casts need the viewport too, so every change is passed on.
+    // The camera's ray casts need the window's size too, and a canvas spanning the window lays out again.
+    /// <summary>The whole window in pixels; the UI's 16:9 area is centred in it.</summary>
     public int ViewportWidth
     {
         get => viewportWidth;
-        protected set { viewportWidth = value; world.Rendering.ViewportSize = new Vector2(viewportWidth, viewportHeight); }
+        protected set { if (viewportWidth != value) { viewportWidth = value; WindowResized(); } }
     }
 
     public int ViewportHeight
     {
         get => viewportHeight;
-        protected set { viewportHeight = value; world.Rendering.ViewportSize = new Vector2(viewportWidth, viewportHeight); }
+        protected set { if (viewportHeight != value) { viewportHeight = value; WindowResized(); } }
+    }
+
+    void WindowResized()
+    {
+        world.Rendering.ViewportSize = new Vector2(viewportWidth, viewportHeight);
+        world.Ui.WindowResized();
     }
 
     int viewportWidth, viewportHeight;

@@ -91,6 +91,19 @@ public readonly struct OrientedBox
         return Vector3.Dot(n, Axis(i)) < 0f ? -n : n;
     }
 
+    /// <summary>Whether <paramref name="point"/> lies in the box or on its surface.</summary>
+    public bool Contains(Vector3 point)
+    {
+        Vector3 d = point - Center;
+        for (int i = 0; i < 3; i++)
+        {
+            Vector3 n = FaceNormal(i);
+            float halfWidth = Half(i) * MathF.Abs(Vector3.Dot(Axis(i), n));
+            if (MathF.Abs(Vector3.Dot(d, n)) > halfWidth + 1e-5f * MathF.Max(1f, halfWidth)) return false;
+        }
+        return true;
+    }
+
     /// <summary>
     /// True when the boxes share any point (touching counts), by the separating-axis test over the six
     /// face normals and the nine edge cross products.

@@ -1,8 +1,10 @@
+using System.Numerics;
+
 namespace Velmarch.Engine.Rendering;
 
 /// <summary>
-/// A soft dark disc on the ground under its object, darker at its middle; drawn only through a camera that renders
-/// shadows, and fading with the fog like the ground it lies on.
+/// A soft dark disc on the ground under its object, darkest at its middle and fading to nothing at its rim; drawn only
+/// through a camera that renders shadows, and fading with the fog like the ground it lies on.
 /// </summary>
 public sealed class BlobShadow : Behaviour
 {
@@ -13,6 +15,9 @@ public sealed class BlobShadow : Behaviour
 
     /// <summary>The darkness at the disc's middle.</summary>
     public float opacity { get; set; } = 0.38f;
+
+    /// <summary>How many times wider (x) and deeper (z) than round it is: an arch's shadow is a wide oval.</summary>
+    public Vector2 stretch { get; set; } = Vector2.One;
 
     protected internal override void OnEnable() => RenderRegistry.Add(this);
 

@@ -43,6 +43,9 @@ public sealed class ParticleBurst : Behaviour, IAnimationStep
     public static IReadOnlyList<ParticlePlay> RecordedPlays => EngineWorld.Current.Rendering.ParticlePlays;
 
     public int count { get; set; } = 24;
+
+    /// <summary>The shape each particle is drawn with (a round spark, a star); a plain square when unset.</summary>
+    public Sprite? sprite { get; set; }
     /// <summary>Seconds the burst counts as playing (at least until its last particle dies).</summary>
     public float duration { get; set; } = 1f;
     public float lifetime { get; set; } = 0.8f;

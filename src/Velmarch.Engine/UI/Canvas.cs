@@ -18,6 +18,18 @@ public sealed class Canvas : Behaviour
     /// <summary>Pixels per canvas unit: viewport height ÷ 1080.</summary>
     public float scaleFactor => Screen.scaleFactor;
 
+    bool expandToWindowField;
+
+    /// <summary>
+    /// When set, a root canvas spans the whole window instead of the centred 16:9 area (at the same scale), so what is
+    /// anchored to its edges and corners sits at the window's own; it takes the pointer beside the area too.
+    /// </summary>
+    public bool expandToWindow
+    {
+        get => expandToWindowField;
+        set { if (expandToWindowField != value) { expandToWindowField = value; UiSystem.WindowResized(); } }
+    }
+
     public RectTransform rectTransform => UiSystem.EnsureRect(gameObject);
 
     /// <summary>True when no canvas lies above this one.</summary>

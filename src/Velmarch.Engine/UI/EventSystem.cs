@@ -90,7 +90,7 @@ public sealed class EventSystem
         releaseCount = state.ReleaseCount;
 
         var pixel = Input.mousePosition;
-        var hit = Screen.InViewport(pixel) ? UiSystem.Raycast(Screen.PixelToCanvas(pixel)) : null;
+        var hit = UiSystem.Raycast(Screen.PixelToCanvas(pixel));
         var hitGo = hit?.gameObject;
         data.position = pixel;
         data.pointerCurrentRaycast = hitGo;

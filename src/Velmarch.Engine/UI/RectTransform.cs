@@ -121,7 +121,7 @@ public sealed class RectTransform : Component
         if (sizeCacheVersion == world.Ui.RectVersion && sizeCacheStructure == world.StructureVersion) return sizeCache;
         var parent = parentRect;
         Vector2 size;
-        if (parent is null) size = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
+        if (parent is null) size = RootArea().size;
         else size = (anchorMaxField - anchorMinField) * parent.Size() + sizeDeltaField;
         sizeCache = size;
         sizeCacheVersion = world.Ui.RectVersion;
@@ -182,10 +182,15 @@ public sealed class RectTransform : Component
     {
         var t = transform;
         var s = t.localScale;
-        var size = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
+        var area = RootArea();
         // A spanning rect keeps its own scale about the pivot (popups punch in) but ignores the world position.
-        return Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateTranslation(pivotField * size);
+        return Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateTranslation(area.position + pivotField * area.size);
     }
+
+    /// <summary>What a root rect spans: the 1920 × 1080 reference, or the whole window for a canvas that expands to it.</summary>
+    Rect RootArea() =>
+        gameObject.GetComponent<Canvas>() is { expandToWindow: true } ? Screen.windowCanvasRect
+            : new Rect(0f, 0f, Screen.ReferenceWidth, Screen.ReferenceHeight);
 
     internal Matrix3x2 LocalMatrix()
     {
@@ -265,7 +270,7 @@ public sealed class RectTransform : Component
     public void SetSizeWithCurrentAnchors(Axis axis, float size)
     {
         int i = (int)axis;
-        var parentSize = parentRect?.Size() ?? new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
+        var parentSize = parentRect?.Size() ?? RootArea().size;
         var sd = sizeDeltaField;
         float anchorSpan = i == 0 ? anchorMaxField.X - anchorMinField.X : anchorMaxField.Y - anchorMinField.Y;
         float v = size - (i == 0 ? parentSize.X : parentSize.Y) * anchorSpan;

@@ -48,6 +48,17 @@ public static class Screen
         return s > 0f ? s : 1f;
     }
 
+    /// <summary>The whole window in canvas units (UI space, y up): the reference area with the bars beside or above it.</summary>
+    public static Rect windowCanvasRect
+    {
+        get
+        {
+            var vp = viewportPixels;
+            float s = scaleFactor;
+            return new Rect(-vp.x / s, -vp.y / s, windowWidth / s, windowHeight / s);
+        }
+    }
+
     /// <summary>A window-pixel point (y down) as a canvas point (UI space: origin bottom-left, y up).</summary>
     public static Vector2 PixelToCanvas(Vector2 pixel)
     {

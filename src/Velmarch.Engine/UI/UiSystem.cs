@@ -36,6 +36,8 @@ public static class UiSystem
 
     internal static void CanvasOrderChanged() => State.LayoutDirty = true;
 
+    internal static void WindowResized() => State.WindowResized();
+
     /// <summary>Layout if anything changed, then a fresh draw list.</summary>
     internal static void Refresh() => State.Refresh();
 
@@ -88,6 +90,13 @@ internal sealed class UiState
     internal void MarkLayoutDirty()
     {
         if (!inLayout) LayoutDirty = true;
+    }
+
+    /// <summary>A canvas that spans the window changes size with it.</summary>
+    internal void WindowResized()
+    {
+        RectVersion++;
+        LayoutDirty = true;
     }
 
     internal void AddCanvas(Canvas c)
@@ -208,12 +217,18 @@ internal sealed class UiState
             Walk(children[i].gameObject, matrix, alpha, blocks, interactable, clip, canvasIndex);
     }
 
+    /// <summary>
+    /// The top-most raycastable graphic under a UI-space point. Outside the 16:9 area only canvases that span the
+    /// window take the pointer; the bars beside the area hit nothing else.
+    /// </summary>
     internal Graphic? Raycast(Vector2 canvasPoint)
     {
+        bool inArea = canvasPoint.X >= 0f && canvasPoint.X < Screen.ReferenceWidth && canvasPoint.Y >= 0f && canvasPoint.Y < Screen.ReferenceHeight;
         for (int i = DrawList.Count - 1; i >= 0; i--)
         {
             var item = DrawList[i];
             if (!item.raycastable || !item.rect.Contains(canvasPoint)) continue;
+            if (!inArea && !RootCanvases[item.canvasIndex].expandToWindow) continue;
             if (item.clip >= 0 && !Clips[item.clip].Contains(canvasPoint)) continue;
             return item.graphic;
         }

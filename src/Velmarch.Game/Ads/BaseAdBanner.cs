@@ -2,16 +2,28 @@ using Velmarch.Engine.Ads;
 
 namespace Velmarch;
 
-/// <summary>The banner strip: loads itself on its first frame and shows once loaded, bottom centre by default.</summary>
+/// <summary>
+/// The banner strip: from its first frame it loads itself as soon as the advertising service is ready, and shows once
+/// loaded, bottom centre by default.
+/// </summary>
 public class BaseAdBanner : BaseAd
 {
     public bool isShown;
     public BannerPosition _bannerPosition = BannerPosition.BOTTOM_CENTER;
 
+    static readonly WaitUntil ServiceReady = new(static () => Advertisement.isInitialized);
+
     protected override void OnStart()
     {
         adUnitId = androidAdUnitId;
         Advertisement.Banner.SetPosition(_bannerPosition);
+        StartCoroutine(LoadWhenReady());
+    }
+
+    // A load asked for before the service is ready only fails and waits five seconds for its retry.
+    IEnumerator LoadWhenReady()
+    {
+        if (!Advertisement.isInitialized) yield return ServiceReady;
         LoadBanner();
     }
 

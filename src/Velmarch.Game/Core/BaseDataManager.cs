@@ -78,7 +78,7 @@ public class BaseDataManager : Behaviour
                 record.baseItemSo = asset as BaseItemSo;
                 continue;
             }
-            Log.Error("No item '{0}' in the item database; the owned record keeps what it had.", record.id);
+            Log.Error("No item '{0}' saved under \"{1}\" in the item database; the owned record keeps what it had.", record.id, KEY_SAVE);
         }
     }
 

@@ -97,7 +97,12 @@ public sealed class SaveManager : Manager<SaveManager>
         if (!SaveStore.KeyExists(keySave)) return;
         string? id = SaveStore.Load<string>(keySave);
         if (id is not null && databaseSo.baseItemList.TryGetValue(id, out var found)) baseSo = found;
+        else UnknownSavedId(keySave, id, databaseSo);
     }
+
+    /// <summary>A saved id that no asset has any more is skipped, and said so.</summary>
+    internal static void UnknownSavedId(string keySave, string? id, BaseDatabaseSo databaseSo) =>
+        Log.Warning($"The id \"{id}\" saved under \"{keySave}\" is not in the database '{databaseSo.name}'; it is skipped.");
 
     void ShowIndicator()
     {

@@ -330,7 +330,9 @@ public static partial class UtilityCode
     {
         if (!SaveStore.KeyExists(keySave)) return null;
         var id = SaveStore.Load(keySave, "");
-        return id is not null && databaseSo.baseItemList.TryGetValue(id, out var asset) ? asset : null;
+        if (id is not null && databaseSo.baseItemList.TryGetValue(id, out var asset)) return asset;
+        SaveManager.UnknownSavedId(keySave, id, databaseSo);
+        return null;
     }
 
     /// <summary>

@@ -122,7 +122,7 @@ public sealed class CanvasGacha : Behaviour
     public void OnOpenGachaRewardDetail()
     {
         if (canvasGachaRewardDetail is not { } detail || gachaSo is null) return;
-        detail.gameObject.SetActive(true);
+        UIManager.ShowPopup(detail.gameObject);
         detail.Init(gachaSo.allRewardSos);
         detail.SortItem(SortType.RARITY);
         detail.SetDropRateText(gachaSo);

@@ -143,7 +143,8 @@ public sealed class GachaManager : Manager<GachaManager>
     /// <summary>
     /// Takes back the saved counters of every banner the database still has, row by row in order up to the shorter of
     /// the two lists (rows the banner no longer has are left out). A record saved under another banner's id, or a
-    /// row without a readable count or with a negative one, is skipped with a log line.
+    /// row without a readable count or with a negative one, is skipped with a log line; so is a banner the database no
+    /// longer has.
     /// </summary>
     public void LoadGame()
     {
@@ -156,7 +157,12 @@ public sealed class GachaManager : Manager<GachaManager>
         }
         foreach (var (key, record) in saved)
         {
-            if (record is null || !allGachaData.TryGetValue(key, out var live)) continue;
+            if (record is null) continue;
+            if (!allGachaData.TryGetValue(key, out var live))
+            {
+                if (gachaDatabaseSo is not null) SaveManager.UnknownSavedId(ALL_GACHA_DATA, key, gachaDatabaseSo);
+                continue;
+            }
             if (record.id.Length > 0 && record.id != key)
             {
                 Log.Error("The saved pity record '{0}' names the banner '{1}'; skipped.", key, record.id);

@@ -23,6 +23,7 @@ public sealed partial class MissionManager
 
     public void SaveGame()
     {
+        saveWanted = false;
         SaveStore.Save(ALL_CLAIMED_DAILY_CHEST, allClaimedDailyChest);
         SaveStore.Save(ALL_CLAIMED_WEEKLY_CHEST, allClaimedWeeklyChest);
         SaveStore.Save(ALL_MISSION_DATA_ACHIEVEMENT, allAchievementMissionDataDict);
@@ -32,10 +33,45 @@ public sealed partial class MissionManager
         SaveStore.Save(CUR_CHALLENGE_MISSION, curChallengeMissionDataDicts);
     }
 
+    bool saveWanted, saveWaiting;
+
+    /// <summary>
+    /// Progress that nothing else saves (a finished run, a gacha batch, a rewarded view): the mission keys are written
+    /// at the end of this frame, unless a save-all writes them after the report anyway (a reward's grant), so the
+    /// event is saved once and a killed game keeps it.
+    /// </summary>
+    public void SaveAtFrameEnd()
+    {
+        saveWanted = true;
+        if (saveWaiting) return;
+        if (!isActiveAndEnabled)
+        {
+            SaveGame();
+            return;
+        }
+        saveWaiting = true;
+        StartCoroutine(SaveWhenFrameEnds());
+    }
+
+    /// <summary>A wait cut short by deactivation writes what it waited for at once.</summary>
+    protected override void OnDisable()
+    {
+        if (!saveWaiting) return;
+        saveWaiting = false;
+        if (saveWanted) SaveGame();
+    }
+
+    IEnumerator SaveWhenFrameEnds()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        saveWaiting = false;
+        if (saveWanted) SaveGame();
+    }
+
     /// <summary>
     /// Takes the progress, loops and claim state of every saved record whose mission the database still has (loops
-    /// below 0 read as 0, an unknown claim state as locked), restores up to three current challenges in saved order,
-    /// then draws the rest.
+    /// below 0 read as 0, an unknown claim state as locked; a mission it no longer has is skipped with a warning),
+    /// restores up to three current challenges in saved order, then draws the rest.
     /// </summary>
     public void LoadGame()
     {
@@ -53,22 +89,34 @@ public sealed partial class MissionManager
                 if (curChallengeMissionDataDicts.Count >= CurrentChallengeCount) break;
                 if (key is not null && allChallengeMissionDataDict.TryGetValue(key, out var record) && !curChallengeMissionDataDicts.ContainsKey(key))
                     curChallengeMissionDataDicts.Add(key, record);
+                else WarnUnknown(CUR_CHALLENGE_MISSION, key);
             }
         }
         Set3ChallengeMission();
     }
 
-    static void Merge(string key, OrderedDictionary<string, MissionData> records)
+    void Merge(string key, OrderedDictionary<string, MissionData> records)
     {
         if (!SaveStore.KeyExists(key)) return;
         if (SaveStore.Load<OrderedDictionary<string, MissionData>?>(key, null) is not { } saved) return;
         foreach (var entry in saved.Values)
         {
-            if (entry is null || !records.TryGetValue(entry.id, out var live)) continue;
+            if (entry is null) continue;
+            if (!records.TryGetValue(entry.id, out var live))
+            {
+                WarnUnknown(key, entry.id);
+                continue;
+            }
             live.curProgressValue = entry.curProgressValue;
             live.loopAmount = Math.Max(0, entry.loopAmount);
             live.rewardClaimState = Enum.IsDefined(entry.rewardClaimState) ? entry.rewardClaimState : RewardClaimState.LOCKED;
         }
+    }
+
+    /// <summary>A saved mission id that the database no longer has is skipped, and said so.</summary>
+    void WarnUnknown(string key, string? id)
+    {
+        if (missionDatabaseSo is { } database && (id is null || !database.baseItemList.ContainsKey(id))) SaveManager.UnknownSavedId(key, id, database);
     }
 
     /// <summary>The start of the mission week that holds <paramref name="now"/>: the latest Sunday at 00:00.</summary>

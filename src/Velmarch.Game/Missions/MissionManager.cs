@@ -1,3 +1,4 @@
+using Velmarch.Engine.Platform;
 using Velmarch.Engine.Save;
 
 namespace Velmarch;
@@ -33,6 +34,12 @@ public sealed partial class MissionManager : Manager<MissionManager>
 
     /// <summary>Raised after each record that a progress report changed.</summary>
     public readonly GameEvent<MissionData> onUpdateMissionProgress = new(nameof(onUpdateMissionProgress));
+
+    /// <summary>
+    /// Where the challenge draws come from: a generator of their own (seeded from the wall clock at the first draw), so
+    /// drawing challenges never shifts the rows of a run, which come from the host's random source.
+    /// </summary>
+    public IRandomSource? challengeRandom;
 
     readonly List<MissionData> drawable = new();
     Action? saveListener, dayChange;
@@ -127,11 +134,14 @@ public sealed partial class MissionManager : Manager<MissionManager>
         foreach (var record in allChallengeMissionDataDict.Values)
             if (!curChallengeMissionDataDicts.ContainsKey(record.id) && record.IsQuestAvail()) drawable.Add(record);
         if (drawable.Count == 0) return null;
-        var drawn = drawable.Random();
+        challengeRandom ??= new DefaultRandomSource(SeedFrom(WallClock.Now));
+        var drawn = drawable[challengeRandom.Range(0, drawable.Count)];
         drawable.Clear();
         curChallengeMissionDataDicts.Add(drawn.id, drawn);
         return drawn;
     }
+
+    static int SeedFrom(DateTime now) => unchecked((int)now.Ticks ^ (int)(now.Ticks >> 32));
 
     /// <summary>
     /// Closes the loop of a current challenge: one loop more, back to locked with no progress, no longer current; then

@@ -8,6 +8,9 @@ public sealed class MissionProgressionUtility : Behaviour
 {
     public MissionSo? missionSo;
 
+    /// <summary>For events after which the game saves nothing by itself: the report is saved at the end of its frame.</summary>
+    public bool saveAfterReport;
+
     public void OnUpdateMissionProgress(long value)
     {
         if (missionSo is not null) OnUpdateMissionProgress(missionSo, value);
@@ -15,6 +18,8 @@ public sealed class MissionProgressionUtility : Behaviour
 
     public void OnUpdateMissionProgress(MissionSo missionSo, long value)
     {
-        if (MissionManager.I is { } manager && Alive(manager)) manager.UpdateAllMissionProgress(missionSo, value);
+        if (MissionManager.I is not { } manager || !Alive(manager)) return;
+        manager.UpdateAllMissionProgress(missionSo, value);
+        if (saveAfterReport) manager.SaveAtFrameEnd();
     }
 }

@@ -34,6 +34,8 @@ public sealed class UIMissionCard : BaseItemUI
 
     public MissionData? Record => baseItemData as MissionData;
 
+    int claimedOnFrame = -1;
+
     protected override void Awake()
     {
         base.Awake();
@@ -99,11 +101,14 @@ public sealed class UIMissionCard : BaseItemUI
     /// <summary>
     /// Claims the shown record: claimed first, then the current loop's reward through the grant (popup and save-all);
     /// a challenge then closes its loop, its replacement takes this card (or the card hides when none is left) and
-    /// everything is saved again. A record that is not claimable (a second press in the same frame) pays nothing.
+    /// everything is saved again. A record that is not claimable pays nothing, and a card takes no second claim in the
+    /// frame of a claim: the challenge that took its place may be met already, and a double press must not claim it.
     /// </summary>
     public void OnClaimBtn()
     {
+        if (claimedOnFrame == Time.frameCount) return;
         if (Record is not { rewardClaimState: RewardClaimState.CLAIMABLE } record) return;
+        claimedOnFrame = Time.frameCount;
         var mission = record.Mission;
         onClaimBtn.Invoke();
         if (mission is not null) onClaimBtnMissionSo.Invoke(mission);

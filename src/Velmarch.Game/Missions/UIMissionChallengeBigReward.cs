@@ -10,10 +10,10 @@ namespace Velmarch;
 /// </summary>
 public sealed class UIMissionChallengeBigReward : Behaviour
 {
-    /// <summary>Not read by any operation.</summary>
+    /// <summary>The goal's text in the chosen language, with "[X]" where the goal goes; the screen binds the label to it.</summary>
     public StringTextLoc descTextLoc = new();
 
-    /// <summary>Its text holds "[X]" until the first fill replaces it with the goal.</summary>
+    /// <summary>Its text holds "[X]" until a fill replaces it with the goal.</summary>
     public Label? descText;
 
     public Image? missionPointIcon;
@@ -68,6 +68,13 @@ public sealed class UIMissionChallengeBigReward : Behaviour
         if (progressText is not null) progressText.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Balance, reqVal);
         if (missionPointText is not null) missionPointText.text = Balance.ToString(CultureInfo.InvariantCulture);
         if (claimableGo is not null) claimableGo.SetActive(IsReached);
+    }
+
+    /// <summary>Shows <paramref name="text"/> (the goal's text in the chosen language) with the goal in place of "[X]".</summary>
+    public void ShowDescText(string text)
+    {
+        if (descText is null) return;
+        descText.text = (text ?? "").Replace(MissionSo.RequirementPlaceholder, reqVal.ToString("N0", CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
     public void OnCurValChanges(CurrencyAndValue changed)

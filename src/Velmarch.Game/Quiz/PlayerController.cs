@@ -22,6 +22,7 @@ public sealed class PlayerController : Behaviour
     public bool isLeftPressed, isRightPressed;
 
     QuizGroup? answeredRow;
+    Collider? body;
 
     public void OnLeftPressed(bool press) => isLeftPressed = press;
 
@@ -29,6 +30,7 @@ public sealed class PlayerController : Behaviour
 
     protected override void Start()
     {
+        body = GetComponent<Collider>();
         var quiz = QuizManager.I!;
         quiz.onCorrectAnswer.AddListener(OnCorrectAnswer);
         quiz.onGameover.AddListener(OnGameOver);
@@ -81,6 +83,19 @@ public sealed class PlayerController : Behaviour
         }
         animator?.SetFloat("Move", MathF.Abs(d));
     }
+
+    /// <summary>
+    /// The selected lane is the lane under the runner's middle: a runner that started into the next lane and turned
+    /// back never left its own lane's volume, so it never enters it again; staying in it selects it again.
+    /// </summary>
+    protected override void OnTriggerStay(Collider other)
+    {
+        var quiz = QuizManager.I;
+        if (quiz is null || !other.TryGetComponent<TriggerLane>(out var lane) || lane.index == quiz.curChoiceIndex) return;
+        if (other.worldBox.Contains(Middle)) quiz.CurChoiceIndex = lane.index;
+    }
+
+    Vector3 Middle => Alive(body) ? body.worldBox.Center : transform.position;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -61,7 +61,9 @@ public sealed partial class QuizManager
 
     public void DestroyCurQuiz()
     {
-        if (curQuizGroup is not null) Destroy(curQuizGroup.gameObject);
+        // An answered row has left play already; its show passes it by the runner and then takes it away.
+        if (curQuizGroup is not null && !(curQuizGroup.TryGetComponent<RowAnswerShow>(out var show) && show.IsShowing))
+            Destroy(curQuizGroup.gameObject);
         curQuizGroup = null;
     }
 

@@ -127,7 +127,7 @@ public class DailyLoginRewardBtn : BaseButton
             if (IsBrokenStreak())
             {
                 Log.Info("You have broken the streak, open canvas to recover");
-                streak.canvasDailyLoginStreakRecover?.gameObject.SetActive(true);
+                if (streak.canvasDailyLoginStreakRecover is { } recover) UIManager.ShowPopup(recover.gameObject);
                 return;
             }
             Log.Info("Claim the reward of 10 day streak");

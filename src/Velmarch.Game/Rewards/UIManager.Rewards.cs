@@ -11,6 +11,6 @@ public sealed partial class UIManager
     public void ShowRating5Star()
     {
         if (GameManager.I is { hasRateGame: true }) return;
-        if (canvasRating5Star is { } popup && Alive(popup)) popup.gameObject.SetActive(true);
+        if (canvasRating5Star is { } popup && Alive(popup)) ShowPopup(popup.gameObject);
     }
 }

@@ -10,12 +10,20 @@ public sealed partial class MySceneManager
         LoadSceneAsync(scene.assetName, onSceneLoaded, useLoadIndicator);
     }
 
-    /// <summary>Refused quietly (the callback never runs) when the scene is loaded or being loaded.</summary>
+    /// <summary>
+    /// Refused quietly (the callback never runs) when the scene is loaded or being loaded. A load that fails is logged
+    /// and uncovers the screen without running the callback.
+    /// </summary>
     public void LoadSceneAsync(string sceneName, Action? onSceneLoaded, bool useLoadIndicator)
     {
         ArgumentNullException.ThrowIfNull(sceneName);
         if (!CheckLoadSceneAsync(sceneName)) return;
-        var task = Tasks.Run(LoadTask(sceneName, onSceneLoaded, useLoadIndicator), gameObject);
+        StartLoad(sceneName, onSceneLoaded, useLoadIndicator, onFailed: null);
+    }
+
+    void StartLoad(string sceneName, Action? onSceneLoaded, bool useLoadIndicator, Action? onFailed)
+    {
+        var task = Tasks.Run(LoadTask(sceneName, onSceneLoaded, useLoadIndicator, onFailed), gameObject);
         if (task.IsRunning) loading.Add((sceneName, task));
     }
 
@@ -28,7 +36,7 @@ public sealed partial class MySceneManager
         return !SceneManager.IsLoaded(sceneName);
     }
 
-    IEnumerator LoadTask(string sceneName, Action? onSceneLoaded, bool useLoadIndicator)
+    IEnumerator LoadTask(string sceneName, Action? onSceneLoaded, bool useLoadIndicator, Action? onFailed)
     {
         isLoadingSceneAsync = true;
         currentlyLoadingSceneName = sceneName;
@@ -38,17 +46,29 @@ public sealed partial class MySceneManager
             yield return new WaitForSecondsRealtime(LoadingFadeSeconds);
         }
 
-        loadSceneAsyncOperation = SceneManager.LoadSceneAsync(sceneName, LoadSceneMode.Additive);
-        yield return loadSceneAsyncOperation;
+        var load = loadSceneAsyncOperation = SceneManager.LoadSceneAsync(sceneName, LoadSceneMode.Additive);
+        yield return load;
         loadSceneAsyncOperation = null;
-        try { onSceneLoaded?.Invoke(); }
-        finally { EndLoad(sceneName); }
+        EndLoad(sceneName);
+        if (load.Failed)
+        {
+            Log.Error($"The scene '{sceneName}' could not be loaded.");
+            RunLoadedAction(onFailed, sceneName);
+        }
+        else RunLoadedAction(onSceneLoaded, sceneName);
 
         if (useLoadIndicator)
         {
             FadeOut(LoadingFadeSeconds);
             yield return new WaitForSecondsRealtime(LoadingFadeSeconds);
         }
+    }
+
+    /// <summary>Runs a caller's action after a load; a fault in it is logged, so the cover still comes off after it.</summary>
+    static void RunLoadedAction(Action? action, string sceneName)
+    {
+        try { action?.Invoke(); }
+        catch (Exception ex) { Log.Exception(ex, $"After loading the scene '{sceneName}'"); }
     }
 
     void EndLoad(string sceneName)

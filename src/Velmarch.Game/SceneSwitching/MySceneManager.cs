@@ -83,13 +83,16 @@ public sealed partial class MySceneManager : Manager<MySceneManager>
             OnFirstSceneLoaded();
             return;
         }
-        LoadSceneAsync(scene, OnFirstSceneLoaded, useLoadIndicator: false);
+        StartLoad(scene.assetName, OnFirstSceneLoaded, useLoadIndicator: false, onFailed: () => FadeOut(FirstFadeOutSeconds));
     }
 
     void OnFirstSceneLoaded()
     {
-        if (overrideFirstLoadScene is { } scene) SceneManager.SetActiveScene(scene.nameText.stringText ?? "");
-        FadeOut(FirstFadeOutSeconds);
+        try
+        {
+            if (overrideFirstLoadScene is { } scene) SceneManager.SetActiveScene(scene.nameText.stringText ?? "");
+        }
+        finally { FadeOut(FirstFadeOutSeconds); }
     }
 
     // ---- switching ----
@@ -146,7 +149,8 @@ public sealed partial class MySceneManager : Manager<MySceneManager>
 
         yield return new WaitForSecondsRealtime(SettleSeconds);
         SceneManager.SetActiveScene(sceneToLoad.nameText.stringText ?? "");
-        onSceneLoadedAction?.Invoke();
+        // The cover comes off whatever the caller's action does.
+        RunLoadedAction(onSceneLoadedAction, sceneToLoad.assetName);
         onFinishSwitchScene.Invoke();
         SceneManager.UnloadUnusedAssets();
         loadSceneAsyncOperationSwitchScene = null;
@@ -173,11 +177,6 @@ public sealed partial class MySceneManager : Manager<MySceneManager>
         if (IsRestarting) return;
         SaveManager.I?.SaveAll();
         if (resetMusic) AudioManager.I?.ResetMusic();
-        restartTask = Tasks.Run(Restart(), gameObject);
-    }
-
-    IEnumerator Restart()
-    {
         string loadName, activeName;
         if (currentSceneSo is { } current)
         {
@@ -190,9 +189,16 @@ public sealed partial class MySceneManager : Manager<MySceneManager>
             if (loadName == SceneNames.Managers || !SceneManager.IsLoaded(loadName))
             {
                 Log.Warning("There is no content scene to restart.");
-                yield break;
+                return;
             }
         }
+        restartTask = Tasks.Run(Restart(loadName, activeName), gameObject);
+        // The reload is a load like any other: no second copy of the scene is let through while it runs.
+        if (restartTask.IsRunning) loading.Add((loadName, restartTask));
+    }
+
+    IEnumerator Restart(string loadName, string activeName)
+    {
         if (SceneManager.IsLoaded(activeName))
         {
             var unload = SceneManager.UnloadSceneAsync(activeName);
@@ -200,6 +206,12 @@ public sealed partial class MySceneManager : Manager<MySceneManager>
         }
         var load = SceneManager.LoadSceneAsync(loadName, LoadSceneMode.Additive);
         yield return load;
+        EndLoad(loadName);
+        if (load.Failed)
+        {
+            Log.Error($"The scene '{loadName}' could not be loaded again.");
+            yield break;
+        }
         SceneManager.SetActiveScene(activeName);
     }
 

@@ -99,7 +99,7 @@ public sealed partial class CurrencyManager
             Log.Warning("No gem converter to offer {0} {1}.", valueNeeded, currencyType);
             return;
         }
-        converter.gameObject.SetActive(true);
+        UIManager.ShowPopup(converter.gameObject);
         converter.Initialize(GetCurrencySo(currencyType), valueNeeded, message);
     }
 

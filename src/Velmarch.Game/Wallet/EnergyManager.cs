@@ -122,7 +122,7 @@ public sealed class EnergyManager : Manager<EnergyManager>
             Log.Warning("No energy refill screen to open.");
             return;
         }
-        canvasRechargeEnergy.SetActive(true);
+        UIManager.ShowPopup(canvasRechargeEnergy);
     }
 
     public void LoadGame()

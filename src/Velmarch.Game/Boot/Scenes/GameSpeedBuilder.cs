@@ -12,9 +12,27 @@ internal static class GameSpeedBuilder
     static readonly Vector2 PanelSize = new(280f, 390f);
     static readonly Vector2 SpeedButtonSize = new(180f, 100f);
 
+    /// <summary>A bright ring round the button of the speed in force, with a dot beside it.</summary>
+    static GameObject InForceMark(Button button)
+    {
+        var ring = Ui.Rect(button, Vector2.Zero, new Color(1f, 0.95f, 0.55f, 1f), "In Force");
+        ring.sprite = UiKitSprites.Get("focus_frame") ?? UiKitSprites.Panel;
+        ring.type = Image.Type.Sliced;
+        ring.raycastTarget = false;
+        ring.rectTransform.Stretch(-12f, -12f, -12f, -12f);
+        var dot = Ui.Rect(ring, new Vector2(22f, 22f), new Color(1f, 0.95f, 0.55f, 1f), "In Force Dot");
+        dot.sprite = UiKitSprites.Circle;
+        dot.raycastTarget = false;
+        dot.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(22f, 22f), new Vector2(-22f, 0f));
+        ring.gameObject.SetActive(false);
+        return ring.gameObject;
+    }
+
     internal static CanvasGameSpeed Build(GameObject hud)
     {
         var canvas = UiKit.Canvas("Canvas Game Speed", UiKit.HudOrder + 10);
+        // The choice opens under its toggle on the HUD, so it spans the window as the HUD does.
+        canvas.expandToWindow = true;
         var speed = canvas.gameObject.AddComponent<CanvasGameSpeed>();
 
         // The panel opens under the toggle, clear of the hearts above it.
@@ -31,6 +49,7 @@ internal static class GameSpeedBuilder
             UiTexts.Bind(lockGo, UiTexts.Locked);
             var choose = button.gameObject.AddComponent<GameSpeedButton>();
             choose.gameSpeedType = types[i];
+            choose.currentGo = InForceMark(button);
             choose.lockGo = lockGo.gameObject;
             choose.unlockOnCheck = true;
         }

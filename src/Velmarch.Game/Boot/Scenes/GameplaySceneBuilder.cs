@@ -116,10 +116,11 @@ internal static class GameplaySceneBuilder
         keys.atHome = () => home.Canvas.gameObject.activeInHierarchy;
         keys.backKey = quiz.RestartGame;
 
-        // Runner: every start revives it, also one that follows a return home. The hold buttons press on pointer
-        // down and release on pointer up; the event system delivers the release to the pressed button wherever the
-        // pointer is, and cancels the press when the window loses focus.
+        // Runner: every start revives it, also one that follows a return home, and at home it stands ready. The hold
+        // buttons press on pointer down and release on pointer up; the event system delivers the release to the
+        // pressed button wherever the pointer is, and cancels the press when the window loses focus.
         quiz.onStartGame.AddListener(player.OnPlayAgain);
+        quiz.onBackToHome.AddListener(player.OnPlayAgain);
         hud.HoldLeft.Add(EventTriggerType.PointerDown, _ => steering.OnLeftButton(true));
         hud.HoldLeft.Add(EventTriggerType.PointerUp, _ => steering.OnLeftButton(false));
         hud.HoldRight.Add(EventTriggerType.PointerDown, _ => steering.OnRightButton(true));
@@ -128,6 +129,13 @@ internal static class GameplaySceneBuilder
         // Speed panel: it closes at a return home and at the game over.
         quiz.onBackToHome.AddListener(() => speed.OnOpenGameSpeedBtnList(false));
         quiz.onGameover.AddListener(() => speed.OnOpenGameSpeedBtnList(false));
+
+        // The answer shows: the answered row passes the runner with the right gate lit green and its character's name
+        // under it, a wrong choice flashing red; a return home or a new run clears what is still on show.
+        quiz.onCorrectAnswer.AddListener(() => hud.Reveal.Reveal(quiz));
+        quiz.onWrongAnswer.AddListener(() => hud.Reveal.Reveal(quiz));
+        quiz.onBackToHome.AddListener(hud.Reveal.EndAll);
+        quiz.onStartGame.AddListener(hud.Reveal.EndAll);
 
         // HUD: hidden behind the home screen until a start, hidden again at a return home.
         hud.Canvas.gameObject.SetActive(false);

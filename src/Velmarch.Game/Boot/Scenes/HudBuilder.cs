@@ -11,7 +11,7 @@ namespace Velmarch;
 internal static class HudBuilder
 {
     internal sealed record Hud(Canvas Canvas, Canvas PauseCanvas, Button Pause, EventTrigger HoldLeft, EventTrigger HoldRight,
-        Button Resume, Button Home, Button Settings);
+        Button Resume, Button Home, Button Settings, AnswerReveal Reveal);
 
     internal const int HudSortOrder = 0;
     internal const int PauseSortOrder = UiKit.MenuOrder - 10;
@@ -26,8 +26,12 @@ internal static class HudBuilder
     internal static Hud Build(QuizManager quiz, int lives, SpriteSheet sprites)
     {
         var canvas = Ui.Canvas("HUD", HudSortOrder);
+        // The HUD alone spans the whole window: its corners are the window's, however wide or tall it is.
+        canvas.expandToWindow = true;
         var top = new Vector2(0.5f, 1f);
         canvas.gameObject.AddComponent<HUDTag>();
+        // First, so the HUD's own controls draw over a passing name.
+        var reveal = BuildNameTag(canvas);
 
         var question = OverView(Ui.Label(canvas, "", Title, TextAnchor.MiddleCenter, new Vector2(900f, 120f), "Question"));
         question.rectTransform.Place(top, new Vector2(900f, 120f), new Vector2(0f, -28f));
@@ -87,7 +91,21 @@ internal static class HudBuilder
 
         var (pauseCanvas, resume, home, settings) = BuildPause(quiz);
         quiz.canvasPause = pauseCanvas.gameObject;
-        return new Hud(canvas, pauseCanvas, pause, left, right, resume, home, settings);
+        return new Hud(canvas, pauseCanvas, pause, left, right, resume, home, settings, reveal);
+    }
+
+    /// <summary>The answered character's name: white on a green tag, hung under the right gate while it passes.</summary>
+    static AnswerReveal BuildNameTag(Canvas canvas)
+    {
+        var tag = UiKit.Panel(canvas, new Vector2(420f, 78f), UiKit.Green, "Answer Name Tag");
+        tag.Place(Vector2.Zero, new Vector2(420f, 78f), Vector2.Zero, new Vector2(0.5f, 1f));
+        var name = OverView(UiKit.Label(tag, "", Heading, TextAnchor.MiddleCenter, new Vector2(400f, 70f), name: "Answer Name"));
+        name.rectTransform.Stretch(12f, 4f, 12f, 4f);
+        name.wordWrap = false;
+        var reveal = canvas.gameObject.AddComponent<AnswerReveal>();
+        reveal.nameTag = tag;
+        reveal.nameText = name;
+        return reveal;
     }
 
     /// <summary>

@@ -5,8 +5,11 @@ namespace Velmarch;
 /// <summary>The first scene, loaded for good: the main camera, the sun, and the managers.</summary>
 internal static class ManagersSceneBuilder
 {
-    /// <summary>The deep blue-violet of the sky, also the fog that fades rows in from the horizon.</summary>
-    internal static readonly Color Sky = new(0.30f, 0.27f, 0.62f, 1f);
+    /// <summary>The deep blue-violet at the top of the sky.</summary>
+    internal static readonly Color Sky = new(0.27f, 0.22f, 0.62f, 1f);
+
+    /// <summary>The light haze at the horizon, also the fog that fades rows in from it, so the two meet.</summary>
+    internal static readonly Color Haze = new(0.80f, 0.79f, 0.97f, 1f);
 
     internal static void Build()
     {
@@ -19,11 +22,12 @@ internal static class ManagersSceneBuilder
         var camera = cameraGo.AddComponent<Camera>();
         camera.fieldOfView = 55f;
         camera.farClipPlane = 200f;
-        camera.backgroundColor = Sky;
+        camera.backgroundColor = Haze;
+        camera.skyTopColor = Sky;
         camera.fog = true;
         camera.fogStart = 38f;
         camera.fogEnd = 75f;
-        camera.fogColor = Sky;
+        camera.fogColor = Haze;
         MainCameraBuilder.Attach(cameraGo);
 
         Sun();

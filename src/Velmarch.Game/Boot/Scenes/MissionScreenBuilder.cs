@@ -1,3 +1,4 @@
+using Velmarch.Engine.Localization;
 using Velmarch.Engine.UI;
 
 namespace Velmarch;
@@ -361,6 +362,10 @@ internal static class MissionScreenBuilder
         desc.fontSizeMin = 22f;
         desc.fontSizeMax = UiKit.Body;
         goal.descText = desc;
+        // The text follows the chosen language, the goal put in again at every refill.
+        var binding = desc.gameObject.AddComponent<LocalizedTextBinding>();
+        binding.Target = goal.ShowDescText;
+        binding.Bind(goal.descTextLoc.stringTextLoc, goal.descTextLoc.stringText ?? "");
 
         var bar = DisplayBar(panel, "Goal Bar", new Vector2(660f, 40f), new Vector2(250f, 48f), Gold);
         bar.minValue = 0f;

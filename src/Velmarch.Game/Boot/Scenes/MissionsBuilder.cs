@@ -42,32 +42,42 @@ internal static class MissionsBuilder
     /// </summary>
     internal static void BindManagerReporters(GameContent? content, CurrencyManager wallet, AdsManager ads, GachaManager gacha)
     {
-        // A batch counts once, whatever its size.
-        var draw = Reporter(content, GachaDraw);
+        // A batch counts once, whatever its size. The gacha saves before it announces the batch, and a view's reward
+        // may pay nothing: these reports are saved at the end of their frame unless a grant saves them first.
+        var draw = Reporter(content, GachaDraw, saveAfterReport: true);
         gacha.onStartGacha.AddListener(() => draw.OnUpdateMissionProgress(1), draw);
-        var watch = Reporter(content, WatchAd);
+        var watch = Reporter(content, WatchAd, saveAfterReport: true);
         ads.onWatchRwdAd.AddListener(() => watch.OnUpdateMissionProgress(1), watch);
         // A spend arrives negative; the mission counts it down, so its progress grows. Prices paid announce no spend:
         // the fall of the gem balance reports them.
-        var spend = Reporter(content, SpendGems);
+        var spend = Reporter(content, SpendGems, saveAfterReport: true);
         wallet.onSpendGem.AddListener(v => spend.OnUpdateMissionProgress(v), spend);
         spend.gameObject.AddComponent<MissionSpendReporter>().reporter = spend;
     }
 
-    /// <summary>The reporters of a run: each right answer, each finished run and the points it scored.</summary>
+    /// <summary>
+    /// The reporters of a run: each right answer, each finished run and the points it scored. Nothing else saves when a
+    /// run ends, so the run's progress is saved at the end of the frame in which it is over or left for the home screen;
+    /// the answers themselves wait for that, so a run writes the file once.
+    /// </summary>
     internal static void BindRunReporters(GameContent? content, QuizManager quiz)
     {
         var answer = Reporter(content, AnswerRight);
         quiz.onCorrectAnswer.AddListener(() => answer.OnUpdateMissionProgress(1), answer);
-        var finish = Reporter(content, FinishRun);
+        var finish = Reporter(content, FinishRun, saveAfterReport: true);
         quiz.onGameover.AddListener(() => finish.OnUpdateMissionProgress(1), finish);
-        var score = Reporter(content, ScorePoints);
+        var score = Reporter(content, ScorePoints, saveAfterReport: true);
         quiz.onGameover.AddListener(() => score.OnUpdateMissionProgress(quiz.Score), score);
+        quiz.onBackToHome.AddListener(() =>
+        {
+            if (MissionManager.I is { } missions && EngineObject.Alive(missions)) missions.SaveAtFrameEnd();
+        }, answer);
     }
 
-    static MissionProgressionUtility Reporter(GameContent? content, string missionId)
+    static MissionProgressionUtility Reporter(GameContent? content, string missionId, bool saveAfterReport = false)
     {
         var reporter = new GameObject("Mission Reporter " + missionId).AddComponent<MissionProgressionUtility>();
+        reporter.saveAfterReport = saveAfterReport;
         if (content is not null && content.Missions.Missions.TryGet(missionId, out MissionSo? mission)) reporter.missionSo = mission;
         return reporter;
     }

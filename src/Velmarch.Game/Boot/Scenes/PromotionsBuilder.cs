@@ -55,7 +55,7 @@ internal static class PromotionsBuilder
         {
             // A fresh field at each opening; clearing it is an edit, so the typed code is cleared with it.
             field.text = "";
-            canvas.gameObject.SetActive(true);
+            UIManager.ShowPopup(canvas.gameObject);
         }
         return new Redeem(dialog, field, preRegist, Open);
     }

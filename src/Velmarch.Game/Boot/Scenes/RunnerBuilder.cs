@@ -14,8 +14,9 @@ internal static class RunnerBuilder
         var root = Shapes.Empty("Runner", null, new Vector3(LaneX(0), 0f, RunnerZ));
         var collider = root.AddComponent<BoxCollider>();
         collider.isTrigger = true;
-        // Narrow, so that a runner between two lanes is inside at most one of them for longer than a moment.
-        collider.size = new Vector3(0.2f, 1.6f, 0.6f);
+        // No width: the runner enters a lane's volume exactly when its middle crosses into that lane, so the lane it
+        // selects on entry is the lane under it.
+        collider.size = new Vector3(0f, 1.6f, 0.6f);
         collider.center = new Vector3(0f, 0.8f, 0f);
 
         // The model leans; the body inside it is what the animator moves, so the two never fight over one transform.
@@ -52,8 +53,14 @@ internal static class RunnerBuilder
         player.model = model.transform;
         player.movementSpeed = RunnerSideSpeed;
         player.boundaryMove = new Vector2(LaneX(0), LaneX(LaneCount - 1));
+        // A right answer throws golden and green stars, a wrong one round red sparks.
+        var sprites = GameContent.Current?.Sprites;
         player.correctVfx = Burst("Correct Vfx", root.transform, new Color(1f, 0.85f, 0.2f, 1f), new Color(0.4f, 1f, 0.5f, 1f), 32, 6f);
+        player.correctVfx.sprite = sprites?.Get("star");
+        player.correctVfx.size = 0.3f;
         player.wrongVfx = Burst("Wrong Vfx", root.transform, new Color(1f, 0.25f, 0.2f, 1f), new Color(0.45f, 0.1f, 0.1f, 1f), 20, 4f);
+        player.wrongVfx.sprite = sprites?.Get("circle");
+        player.wrongVfx.size = 0.22f;
         return player;
     }
 

@@ -24,8 +24,57 @@ public static class UiManagerBuilder
         ui.canvasPopupAutoDissapear = BuildToast(root);
         ui.canvasRewardGetPopup = BuildReward(root);
         ui.canvasItemDetail = BuildItemDetail(root);
+        ui.savingIndicatorUI = BuildSavingIndicator(root);
         ui.sceneTransOverlay = SceneTransOverlayBuilder.AddAnimatorOverlay(root);
         return ui;
+    }
+
+    /// <summary>
+    /// Sits above the HUD, the menus and the meta screens (the gacha's reveal too) and below the popups, the time
+    /// rewards' dialogs among them.
+    /// </summary>
+    public const int SavingIndicatorOrder = RewardsBuilder.DialogOrder - 10;
+
+    /// <summary>
+    /// The saving cue, hidden until a save-all run shows it: a small pill in the window's bottom right corner with a
+    /// ring of dots turning on real time and "Saving…". It takes no clicks.
+    /// </summary>
+    static GameObject BuildSavingIndicator(GameObject root)
+    {
+        var canvas = UiKit.Canvas("Canvas Saving Indicator", SavingIndicatorOrder, root.transform);
+        // In the window's own corner, as the HUD's corners are.
+        canvas.expandToWindow = true;
+        var group = canvas.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        group.interactable = false;
+
+        var pill = UiKit.Panel(canvas, new Vector2(330f, 84f), UiKit.PanelFace, "Saving Pill");
+        pill.Place(new Vector2(1f, 0f), new Vector2(330f, 84f), new Vector2(-36f, 36f), new Vector2(1f, 0f));
+
+        var ring = Ui.Create("Spinner", pill);
+        ring.Place(new Vector2(0f, 0.5f), new Vector2(52f, 52f), new Vector2(30f, 0f), new Vector2(0f, 0.5f));
+        const int count = 8;
+        var dots = new Image[count];
+        for (int i = 0; i < count; i++)
+        {
+            // Clockwise from the top, as a clock's hand turns.
+            float angle = MathF.PI / 2f - i * 2f * MathF.PI / count;
+            var dot = Ui.Rect(ring, new Vector2(12f, 12f), Color.white, $"Dot {i}");
+            dot.sprite = UiKitSprites.Circle;
+            dot.raycastTarget = false;
+            dot.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(12f, 12f), new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 20f);
+            dots[i] = dot;
+        }
+        var spinner = ring.gameObject.AddComponent<SavingIndicator>();
+        spinner.dots = dots;
+        spinner.colour = new Color(1f, 0.86f, 0.35f, 1f);
+
+        var label = UiKit.Label(pill, "Saving…", UiKit.Small, TextAnchor.MiddleLeft, new Vector2(220f, 60f), name: "Saving Label");
+        label.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(220f, 60f), new Vector2(98f, 0f), new Vector2(0f, 0.5f));
+        UiTexts.Bind(label, UiTexts.Saving);
+
+        canvas.gameObject.SetActive(false);
+        return canvas.gameObject;
     }
 
     /// <summary>
@@ -77,8 +126,9 @@ public static class UiManagerBuilder
         layout.childControlWidth = layout.childControlHeight = false;
         layout.childForceExpandWidth = layout.childForceExpandHeight = false;
 
-        void No() { popup.OnNoClose(); pop.DoPopOut(); }
-        void Okay() { popup.OnOkayClose(); pop.DoPopOut(); }
+        // The close starts before the button's action runs, so an action that opens another message calls it off.
+        void No() { pop.DoPopOut(); popup.OnNoClose(); }
+        void Okay() { pop.DoPopOut(); popup.OnOkayClose(); }
         var no = KitButton(row, PopUpMessage.DefaultNoText, UiKit.Red, new Vector2(320f, 116f), No, "No Button");
         var okay = KitButton(row, PopUpMessage.DefaultOkayText, UiKit.Green, new Vector2(320f, 116f), Okay, "Okay Button");
         // An offer (Okay with an action, no No) is declined by the × or Escape; nothing it offers runs.

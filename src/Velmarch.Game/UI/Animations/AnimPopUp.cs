@@ -24,6 +24,7 @@ public sealed class AnimPopUp : Behaviour
     public readonly GameEvent onFinishPopupOut = new(nameof(onFinishPopupOut));
 
     Action? finishIn, finishOut;
+    Sequence? popOut;
 
     protected override void Awake() => canvasGroup = GetComponent<CanvasGroup>();
 
@@ -43,8 +44,19 @@ public sealed class AnimPopUp : Behaviour
     public void DoPopOut()
     {
         finishOut ??= FinishOut;
-        Pop(finalScale, startingScale, popUpSpeedOut, popFinalSpeedOut, finishOut);
+        popOut = Pop(finalScale, startingScale, popUpSpeedOut, popFinalSpeedOut, finishOut);
     }
+
+    /// <summary>Calls off a pop-out still running (its end, which hides the popup, never comes) and pops in again.</summary>
+    public void PopInAgain()
+    {
+        popOut.Kill();
+        popOut = null;
+        DoPopIn();
+    }
+
+    /// <summary>Whether a pop-out runs, so its end is still to come.</summary>
+    public bool IsPoppingOut => popOut is { IsActive: true };
 
     /// <summary>Scales the canvas group's object (this object without a group) to <see cref="popScale"/>.</summary>
     public void DoScaleBigger(float speed) => ScaleTarget.DoScale(popScale, speed).SetEase(Ease.Linear).SetRealTime();
@@ -53,17 +65,18 @@ public sealed class AnimPopUp : Behaviour
 
     Transform ScaleTarget => canvasGroup is not null && Alive(canvasGroup) ? canvasGroup.transform : transform;
 
-    void Pop(Vector3 from, Vector3 to, float first, float second, Action finish)
+    Sequence Pop(Vector3 from, Vector3 to, float first, float second, Action finish)
     {
         var audio = AudioManager.I;
         if (audio is not null && Alive(audio)) audio.audioSource?.PlayOneShot(audio.openPopUpSfx);
         SetInteractable(false);
         transform.localScale = from;
-        Tween.Sequence(transform)
-            .Append(transform.DoScale(popScale, first).SetEase(Ease.Linear))
+        var sequence = Tween.Sequence(transform);
+        sequence.Append(transform.DoScale(popScale, first).SetEase(Ease.Linear))
             .Append(transform.DoScale(to, second).SetEase(Ease.Linear))
             .OnComplete(finish)
             .SetRealTime();
+        return sequence;
     }
 
     void SetInteractable(bool on)
@@ -79,6 +92,7 @@ public sealed class AnimPopUp : Behaviour
 
     void FinishOut()
     {
+        popOut = null;
         SetInteractable(true);
         onFinishPopupOut.Invoke();
     }

@@ -1,6 +1,6 @@
 namespace Velmarch;
 
-/// <summary>On a popup canvas: the open sound when shown, and the close hook that runs the close action and hides it.</summary>
+/// <summary>On a popup canvas: the open sound when shown (left to its pop when it pops in), and the close hook that runs the close action and hides it.</summary>
 public sealed class PopUpUITag : Behaviour
 {
     public Action? actionOnClose;
@@ -8,6 +8,8 @@ public sealed class PopUpUITag : Behaviour
 
     protected override void OnEnable()
     {
+        // A popup that pops in plays the open sound with its pop: one sound per opening.
+        if (GetComponentInChildren<AnimPopUp>() is { DoPopInOnEnable: true } pop && pop.isActiveAndEnabled) return;
         try
         {
             var audio = AudioManager.I;

@@ -61,7 +61,7 @@ public sealed partial class UIManager : Manager<UIManager>
         }
         popup.ResetPopup();
         popup.SetMessage(text);
-        popup.gameObject.SetActive(true);
+        ShowPopup(popup.gameObject);
         return popup;
     }
 
@@ -95,22 +95,37 @@ public sealed partial class UIManager : Manager<UIManager>
     public void ShowItemRewardUI(BaseItemData rewardData)
     {
         if (canvasRewardGetPopup is not { } popup || !Alive(popup)) return;
-        popup.gameObject.SetActive(true);
+        ShowPopup(popup.gameObject);
         popup.Init(rewardData, "");
     }
 
     public void ShowItemRewardUI(BaseItemData[] rewardDatas)
     {
         if (canvasRewardGetPopup is not { } popup || !Alive(popup)) return;
-        popup.gameObject.SetActive(true);
+        ShowPopup(popup.gameObject);
         popup.Init(rewardDatas, "");
     }
 
     public void OpenCanvasItemDetail(BaseItemSo baseItemSo)
     {
         if (canvasItemDetail is not { } popup || !Alive(popup)) return;
-        popup.gameObject.SetActive(true);
+        ShowPopup(popup.gameObject);
         popup.Init(baseItemSo);
+    }
+
+    /// <summary>
+    /// Shows a popup, every time: one that is still open, or closing, calls its close off and pops in again with the
+    /// new content, so a reward or a message asked for within a close is never left hidden.
+    /// </summary>
+    public static void ShowPopup(GameObject popup)
+    {
+        if (!popup.activeSelf)
+        {
+            popup.SetActive(true);
+            return;
+        }
+        var pop = popup.GetComponentInChildren<AnimPopUp>();
+        if (pop is not null && Alive(pop)) pop.PopInAgain();
     }
 
     public void ShowItemDetailUI(BaseItemSo itemSo) => OpenCanvasItemDetail(itemSo);

@@ -14,7 +14,8 @@ public static class UiTexts
     public const string Play = "play", PlayAgain = "playAgain", Home = "home", Resume = "resume", Paused = "paused",
         Leaderboard = "leaderboard", YourBest = "yourBest", Tagline = "tagline", NameHint = "nameHint",
         Speed = "speed", Multiplier = "multiplier", Reward = "reward", Okay = "okay", Close = "close", Locked = "locked",
-        GotIt = "gotIt";
+        GotIt = "gotIt",
+        Saving = "saving";
 
     // The home menu.
     public const string Shop = "shop", Gacha = "gacha", Missions = "missions", SeasonPass = "seasonPass", Calendar = "calendar",
