@@ -50,27 +50,6 @@ static class FrameBench
     }
 
     /// <summary>
-    /// The booted game mid-run: the first row is live and travelling towards the runner, and stays so for at least
-    /// <paramref name="framesAhead"/> more frames (the runner holds its lane, so no answer or spawn falls inside).
-    /// </summary>
-    public static HeadlessHost MidRun(string saveDir, int framesAhead)
-    {
-        var host = BootGame(saveDir);
-        if (!host.RunUntil(() => EngineObject.FindAnyObjectByType<CanvasOpening>() is { } opening && opening.gameObject.activeInHierarchy, 600))
-            throw new InvalidOperationException("The opening screen did not show.");
-        QuizManager.I!.StartGame(); // as Play on the opening screen does
-        if (!host.RunUntil(() => QuizManager.I?.curQuizGroup is not null, 600))
-            throw new InvalidOperationException("The run did not start.");
-        host.Step(30);
-        var row = QuizManager.I!.curQuizGroup!;
-        float speed = -row.GetComponent<ForwardMovement>()!.movementSpeed;
-        float framesLeft = (row.transform.position.Z - GameplaySceneBuilder.RunnerZ) / (speed * (float)host.FixedDelta);
-        if (framesLeft < framesAhead + 10)
-            throw new InvalidOperationException($"The row arrives in {framesLeft:0} frames, before {framesAhead} can be measured.");
-        return host;
-    }
-
-    /// <summary>
     /// A host with <paramref name="objects"/> objects each updating once a frame, <paramref name="coroutines"/> of them
     /// running a coroutine and <paramref name="tweens"/> of them an endless yoyo tween.
     /// </summary>

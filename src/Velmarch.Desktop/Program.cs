@@ -18,6 +18,8 @@ public static class Program
             return 0;
         }
 
+        // The content is read while the window opens; a fault in it is reported once the log is up.
+        var loading = GameBoot.BeginLoading(new Engine.Hosting.HostOptions().ContentRoot);
         DesktopHost host;
         try
         {
@@ -34,7 +36,7 @@ public static class Program
             {
                 if (options.Language is { } code) StartupChoices.Language = Engine.Localization.LocalizationSettings.GetLocale(code)!.Index;
                 if (options.Graphics is { } preset) StartupChoices.GraphicsPreset = preset;
-                GameBoot.Start(host);
+                GameBoot.Start(host, loading);
             }
             catch (Exception e)
             {

@@ -11,6 +11,10 @@ public class AnswerRevealTests
 
     static Label NameTag => TestHost.Find<Label>("Answer Name");
 
+    /// <summary>The answered row passes the runner; once its show ends it is put away for a later question.</summary>
+    static bool OnShow(QuizGroup row) =>
+        EngineObject.Alive(row) && row.gameObject.activeInHierarchy && row.GetComponent<RowAnswerShow>()!.IsShowing;
+
     /// <summary>Steers into <paramref name="lane"/> and steps until the row is answered, returning it.</summary>
     static QuizGroup AnswerIn(GameSession game, int lane)
     {
@@ -33,7 +37,7 @@ public class AnswerRevealTests
         Assert.NotNull(game.Quiz.curQuizGroup);
         Assert.Equal(1L, game.Quiz.Score);
 
-        Assert.True(EngineObject.Alive(row), "the answered row is still on show");
+        Assert.True(OnShow(row), "the answered row is still on show");
         Assert.True(row.answerTriggers[lane].rightGo!.activeSelf);
         Assert.All(row.answerTriggers, g => Assert.False(g.wrongGo!.activeSelf));
         Assert.All(row.answerTriggers, g => Assert.False(g.focusGo!.activeSelf));
@@ -45,7 +49,7 @@ public class AnswerRevealTests
         game.SteerTo((lane + 2) % 4);
         Assert.All(row.answerTriggers, g => Assert.False(g.focusGo!.activeSelf));
 
-        game.WaitUntil(() => !EngineObject.Alive(row), "the answered row has passed", 60 * 3);
+        game.WaitUntil(() => !OnShow(row), "the answered row has passed", 60 * 3);
         Assert.False(Reveal.IsShowingName);
     }
 
@@ -81,11 +85,11 @@ public class AnswerRevealTests
         float z = row.transform.position.Z;
 
         game.Host.StepSeconds(0.5);
-        Assert.True(EngineObject.Alive(row));
+        Assert.True(OnShow(row));
         Assert.True(row.transform.position.Z < z, "it passes the runner");
         Assert.True(z - row.transform.position.Z < 6f, "at its own easy pace");
         game.Host.StepSeconds(2.5);
-        Assert.False(EngineObject.Alive(row));
+        Assert.False(OnShow(row));
     }
 
     [Fact]
@@ -97,7 +101,7 @@ public class AnswerRevealTests
 
         game.GoHome();
         game.Frames(1);
-        Assert.False(EngineObject.Alive(row));
+        Assert.False(OnShow(row));
         Assert.False(Reveal.IsShowingName);
     }
 
@@ -111,7 +115,7 @@ public class AnswerRevealTests
             int right = game.AnswerLane;
             last = AnswerIn(game, (right + 1) % 4);
         }
-        Assert.True(EngineObject.Alive(last));
+        Assert.True(OnShow(last!));
         Assert.Contains(last!.answerTriggers, g => g.rightGo!.activeSelf);
         Assert.Null(game.Quiz.curQuizGroup);
     }

@@ -20,10 +20,11 @@ public sealed class GameSession : IDisposable
     /// stops time in a test that is not about them. Tutorial tests pass false and meet a fresh save.
     /// </param>
     public GameSession(int seed = 7, string? saveDir = null, IRandomSource? random = null, double fixedDelta = 1.0 / 60.0,
-        DateTime? now = null, Action<string>? beforeStart = null, bool tutorialsSeen = true)
+        DateTime? now = null, Action<string>? beforeStart = null, bool tutorialsSeen = true, bool savesInBackground = false)
     {
         this.seed = seed;
-        Test = new TestHost(seed, random, fixedDelta, saveDir, new FakeWallClock(now ?? TestHost.StartTime), beforeStart: beforeStart);
+        Test = new TestHost(seed, random, fixedDelta, saveDir, new FakeWallClock(now ?? TestHost.StartTime), beforeStart: beforeStart,
+            savesInBackground: savesInBackground);
         if (tutorialsSeen) TutorialManager.SaveAsSeen(TutorialIds.Value);
     }
 

@@ -23,12 +23,18 @@ public sealed class TestHost : IDisposable
     readonly TestFolder? ownFolder;
     readonly double fixedDelta;
     readonly int viewportWidth, viewportHeight;
+    readonly bool savesInBackground;
 
     /// <param name="clock">The wall clock (one at <see cref="StartTime"/> unless given); it moves only when the test moves it.</param>
     /// <param name="beforeStart">Runs on the save folder before the host starts (a save file written by hand).</param>
+    /// <param name="savesInBackground">
+    /// Frames do not wait for the save writer, as on the desktop: what a frame saved reaches the disk while the game goes on.
+    /// </param>
     public TestHost(int seed = 7, IRandomSource? random = null, double fixedDelta = 1.0 / 60.0, string? saveDirectory = null,
-        FakeWallClock? clock = null, int viewportWidth = 1920, int viewportHeight = 1080, Action<string>? beforeStart = null)
+        FakeWallClock? clock = null, int viewportWidth = 1920, int viewportHeight = 1080, Action<string>? beforeStart = null,
+        bool savesInBackground = false)
     {
+        this.savesInBackground = savesInBackground;
         if (saveDirectory is null) ownFolder = new TestFolder("velmarch-test-");
         SaveDirectory = saveDirectory ?? ownFolder!.Path;
         Directory.CreateDirectory(SaveDirectory);
@@ -58,6 +64,7 @@ public sealed class TestHost : IDisposable
         FixedDelta = fixedDelta,
         ViewportWidth = viewportWidth,
         ViewportHeight = viewportHeight,
+        WaitForSavesEachFrame = !savesInBackground,
     });
 
     /// <summary>

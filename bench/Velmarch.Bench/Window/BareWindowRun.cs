@@ -3,10 +3,10 @@ using Raylib_cs;
 
 namespace Velmarch.Bench.Window;
 
-/// <summary>The same scene with nothing but Raylib: start to the first frame, then whole frames.</summary>
+/// <summary>The same scene with nothing but Raylib and the game's shader: start to the first frame, then whole frames.</summary>
 static class BareWindowRun
 {
-    public static WindowChild.Result Run(long startTimestamp)
+    public static Figures Run(long startTimestamp, Child.Settings settings)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -18,11 +18,13 @@ static class BareWindowRun
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         try
         {
-            using var scene = new BareScene(Path.Combine(AppContext.BaseDirectory, "Content"));
+            var ui = new BareScene.UiLoad(settings.Int("texts", 0), settings.Int("glyphs", 0), settings.Int("images", 0), settings.Int("rects", 0),
+                (float)settings.Double("textSize", 28), (float)settings.Double("imageSide", 96));
+            using var scene = new BareScene(Path.Combine(AppContext.BaseDirectory, "Content"), settings.Int("geometry", 1), ui);
             scene.DrawFrame();
-            double startMs = Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds;
-            double frameMs = FrameClock.MedianMs(scene.DrawFrame);
-            return new WindowChild.Result(startMs, frameMs);
+            var result = new Figures { ["start"] = Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds };
+            FrameClock.Add(result, "frame", FrameClock.Measure(scene.DrawFrame, settings.Int("warmup", 60), settings.Int("frames", 240)));
+            return result;
         }
         finally
         {

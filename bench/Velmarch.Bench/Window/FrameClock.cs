@@ -2,32 +2,28 @@ using System.Diagnostics;
 
 namespace Velmarch.Bench.Window;
 
-/// <summary>Median wall time between the ends of consecutive frames, after a warm-up.</summary>
+/// <summary>Wall time of whole frames, each from its start to the end of its present, after a warm-up.</summary>
 static class FrameClock
 {
-    public const int Warmup = 120;
-    public const int Frames = 500;
-
-    public static double MedianMs(Action frame, int warmup = Warmup, int frames = Frames)
+    public static double[] Measure(Action frame, int warmup, int frames)
     {
         for (int i = 0; i < warmup; i++) frame();
         var ms = new double[frames];
-        long previous = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
         {
+            long t0 = Stopwatch.GetTimestamp();
             frame();
-            long now = Stopwatch.GetTimestamp();
-            ms[i] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
-            previous = now;
+            ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
-        return Median(ms);
+        return ms;
     }
 
-    public static double Median(IReadOnlyList<double> values)
+    /// <summary>Mean, median and p99 of frame times under the given prefix.</summary>
+    public static void Add(Figures into, string prefix, IReadOnlyList<double> ms)
     {
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        int n = sorted.Length;
-        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
+        into[prefix + "Mean"] = Stats.Mean(ms);
+        into[prefix + "Median"] = Stats.Median(ms);
+        into[prefix + "P99"] = Stats.Percentile(ms, 99);
+        into[prefix + "Frames"] = ms.Count;
     }
 }

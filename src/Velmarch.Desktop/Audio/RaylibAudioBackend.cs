@@ -10,7 +10,7 @@ namespace Velmarch.Desktop.Audio;
 /// Volumes are the source's effective volume (group gain included) times the one-shot scale, refreshed each frame.
 /// Without an audio device everything is a no-op after one logged warning.
 /// </summary>
-public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+public sealed class RaylibAudioBackend : IAudioBackend, IAudioVoiceCount, IDisposable
 {
     sealed class MainVoice
     {
@@ -40,6 +40,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     bool suspended;
 
     public bool IsReady => ready;
+
+    /// <summary>Sounds loaded, main voices (music streams or aliases) and one-shot aliases held now.</summary>
+    public int LiveVoices => sounds.Count + mains.Count + oneShots.Count;
 
     /// <summary>Opens the device once; a failure is logged once and the game runs silent.</summary>
     public void Open()

@@ -85,19 +85,41 @@ sealed class AutoplayInput(IInputSource window) : IInputSource
         input.SetKey(Key.A, left);
     }
 
-    // Twice a second, so walking the scenes here costs nothing that matters. The first name found in the list wins.
-    static Button? FindButton(string[] names)
+    readonly List<GameObject> roots = new();
+    readonly List<Button> scratch = new();
+    readonly Dictionary<string, List<Button>> byName = new(StringComparer.Ordinal);
+
+    // Twice a second. The buttons of a name are looked up once per scene load, so playing here allocates nothing.
+    // The first name found in the list wins.
+    Button? FindButton(string[] names)
     {
-        Button? best = null;
-        int bestRank = names.Length;
-        foreach (var scene in SceneManager.LoadedScenes)
-            foreach (var root in scene.GetRootGameObjects())
-                foreach (var button in root.GetComponentsInChildren<Button>())
-                {
-                    int rank = Array.IndexOf(names, button.gameObject.name);
-                    if (rank >= 0 && rank < bestRank && button.gameObject.activeInHierarchy)
-                        (best, bestRank) = (button, rank);
-                }
-        return best;
+        foreach (var name in names)
+        {
+            var list = Named(name);
+            foreach (var button in list)
+                if (button.gameObject.activeInHierarchy) return button;
+        }
+        return null;
+    }
+
+    List<Button> Named(string name)
+    {
+        if (!byName.TryGetValue(name, out var list)) byName[name] = list = new List<Button>();
+        bool stale = list.Count == 0;
+        foreach (var button in list) stale |= !EngineObject.Alive(button);
+        if (!stale) return list;
+        list.Clear();
+        var scenes = SceneManager.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            scenes[s].GetRootGameObjects(roots);
+            foreach (var root in roots)
+            {
+                root.GetComponentsInChildren(scratch, includeInactive: true);
+                foreach (var button in scratch)
+                    if (button.gameObject.name == name) list.Add(button);
+            }
+        }
+        return list;
     }
 }

@@ -63,6 +63,12 @@ public sealed class DesktopHost : EngineHost
         Log.Info("Frame steps: {0}", string.Join(", ", World.FrameSteps));
     }
 
+    /// <summary>What draws the interface (the benchmark reads its draw counts).</summary>
+    internal Ui.UiRenderer? UiRenderer => ui;
+
+    /// <summary>What draws the 3D view (the benchmark reads its draw counts).</summary>
+    internal SceneRenderer? SceneRenderer => renderer;
+
     /// <summary>Opens the window and the host; throws when no window can be opened.</summary>
     public static DesktopHost Create(ProgramOptions options)
     {
@@ -105,7 +111,9 @@ public sealed class DesktopHost : EngineHost
             }
             UpdateViewportSize();
             RunFrame(options.FixedStep ? 1.0 / 60.0 : window.FrameTime);
-            framesRun++;
+            if (++framesRun == 1)
+                Log.Info("The first frame was drawn {0:0} ms after the process started",
+                    (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds);
             if (options.Frames is int limit && framesRun >= limit) Quit();
         }
     }

@@ -11,23 +11,48 @@ namespace Velmarch.Desktop.Rendering;
 
 /// <summary>
 /// Draws every visible mesh renderer through the main camera over the whole window, converting the game's
-/// left-handed coordinates by mirroring z. Walks the render registry by index and allocates nothing per frame.
+/// left-handed coordinates by mirroring z. The plain surfaces (no texture, opaque) that share a shape and a material,
+/// such as the trees, rocks and bushes of the scenery, go in one instanced draw each; the rest are drawn one by one
+/// after them, in the registry's order, and a material's colour, texture and light are set once for a run of draws
+/// that share it. Walks the render registry by index and allocates nothing per frame once the batches have grown.
 /// </summary>
 sealed class SceneRenderer : IDisposable
 {
     static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
 
+    /// <summary>The copies of one shape in one material drawn this frame.</summary>
+    sealed class Batch(PrimitiveMesh mesh, Engine.Rendering.Material? material)
+    {
+        public readonly PrimitiveMesh Mesh = mesh;
+        public readonly Engine.Rendering.Material? Material = material;
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public int Count;
+        public int LastFrame;
+    }
+
+    readonly record struct BatchKey(PrimitiveMesh Mesh, Engine.Rendering.Material? Material);
+
     readonly SceneShader shader = new();
+    readonly SceneShader instancedShader = new(instanced: true);
+    readonly Dictionary<BatchKey, Batch> batches = new();
+    readonly List<Batch> drawn = new(), unused = new();
+    readonly List<MeshRenderer> singles = new();
+    int frames;
+
+    /// <summary>The draw calls of the last frame's meshes (instanced draws count once).</summary>
+    internal int LastMeshDraws;
     readonly PrimitiveMeshes meshes = new();
     readonly TextureCache textures = new();
     readonly ScaledTarget lowResolution = new();
-    RMaterial material;
+    RMaterial material, instancedMaterial;
     Texture2D softDisc;
 
     public SceneRenderer()
     {
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        instancedMaterial = Raylib.LoadMaterialDefault();
+        instancedMaterial.Shader = instancedShader.Shader;
         // A white disc whose alpha falls from full at the middle to nothing at the rim: every contact shadow's shape.
         var image = Raylib.GenImageGradientRadial(64, 64, 0f, RColor.White, new RColor(255, 255, 255, 0));
         softDisc = Raylib.LoadTextureFromImage(image);
@@ -104,31 +129,103 @@ sealed class SceneRenderer : IDisposable
         }
         shader.SetFrame(position, lightDir, lightRgb, Rgb(RenderRegistry.ambientColor),
             cam.drawsFog, Rgb(cam.fogColor), cam.fogStart, cam.fogEnd);
+        instancedShader.SetFrame(position, lightDir, lightRgb, Rgb(RenderRegistry.ambientColor),
+            cam.drawsFog, Rgb(cam.fogColor), cam.fogStart, cam.fogEnd);
         bool litPath = QualitySettings.current.lighting == LightingPath.Lit;
 
         Rlgl.SetClipPlanes(Math.Max(cam.nearClipPlane, 0.01f), Math.Max(cam.farClipPlane, cam.nearClipPlane + 0.01f));
         Raylib.BeginMode3D(camera);
         // Mirroring z turns every triangle's winding, so faces are drawn from both sides.
         Rlgl.DisableBackfaceCulling();
+        DrawMeshes(litPath);
+        if (cam.renderShadows) DrawShadows(cam, position, softDisc);
+        ParticleRenderer.Draw(camera, textures);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    unsafe void DrawMeshes(bool litPath)
+    {
+        frames++;
+        LastMeshDraws = 0;
+        drawn.Clear();
+        singles.Clear();
         var renderers = RenderRegistry.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.isVisible) continue;
             var m = r.material;
-            EngineColor tint = m?.color ?? EngineColor.white;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(tint);
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = m?.mainTexture is { } tex
-                ? textures.Get(tex)
-                : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            shader.SetLit(litPath && (m is null || !m.unlit));
-            var model = Handedness.ToRaylibModel(meshes.Offset(r.mesh) * r.transform.localToWorldMatrix);
-            Raylib.DrawMesh(meshes[r.mesh], material, model);
+            if (m?.mainTexture is not null || (m is not null && m.color.a < 1f)) { singles.Add(r); continue; }
+            var key = new BatchKey(r.mesh, m);
+            if (!batches.TryGetValue(key, out var batch)) batches.Add(key, batch = new Batch(r.mesh, m));
+            if (batch.LastFrame != frames)
+            {
+                batch.LastFrame = frames;
+                batch.Count = 0;
+                drawn.Add(batch);
+            }
+            if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
+            batch.Transforms[batch.Count++] = Handedness.ToRaylibModel(meshes.Offset(r.mesh) * r.transform.localToWorldMatrix);
         }
-        if (cam.renderShadows) DrawShadows(cam, position, softDisc);
-        ParticleRenderer.Draw(camera, textures);
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
+
+        foreach (var batch in drawn)
+        {
+            var m = batch.Material;
+            bool lit = litPath && (m is null || !m.unlit);
+            var colour = ToRaylib(m?.color ?? EngineColor.white);
+            if (batch.Count == 1)
+            {
+                SetLook(ref material, colour, DefaultTexture());
+                shader.SetLit(lit);
+                Raylib.DrawMesh(meshes[batch.Mesh], material, batch.Transforms[0]);
+            }
+            else
+            {
+                SetLook(ref instancedMaterial, colour, DefaultTexture());
+                instancedShader.SetLit(lit);
+                fixed (Matrix4x4* transforms = batch.Transforms)
+                    Raylib.DrawMeshInstanced(meshes[batch.Mesh], instancedMaterial, transforms, batch.Count);
+            }
+            LastMeshDraws++;
+        }
+
+        Engine.Rendering.Material? current = null;
+        bool first = true;
+        foreach (var r in singles)
+        {
+            var m = r.material;
+            if (first || !ReferenceEquals(m, current))
+            {
+                first = false;
+                current = m;
+                SetLook(ref material, ToRaylib(m?.color ?? EngineColor.white), m?.mainTexture is { } tex ? textures.Get(tex) : DefaultTexture());
+                shader.SetLit(litPath && (m is null || !m.unlit));
+            }
+            Raylib.DrawMesh(meshes[r.mesh], material, Handedness.ToRaylibModel(meshes.Offset(r.mesh) * r.transform.localToWorldMatrix));
+            LastMeshDraws++;
+        }
+
+        if (frames % 600 == 0) PruneBatches();
+    }
+
+    static unsafe void SetLook(ref RMaterial target, RColor colour, Texture2D texture)
+    {
+        target.Maps[(int)MaterialMapIndex.Albedo].Color = colour;
+        target.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+    }
+
+    static Texture2D DefaultTexture() =>
+        new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    // Materials come and go with scenes: a batch unused for a while is let go.
+    void PruneBatches()
+    {
+        unused.Clear();
+        foreach (var batch in batches.Values)
+            if (frames - batch.LastFrame > 600) unused.Add(batch);
+        foreach (var batch in unused) batches.Remove(new BatchKey(batch.Mesh, batch.Material));
+        unused.Clear();
     }
 
     /// <summary>
@@ -186,7 +283,12 @@ sealed class SceneRenderer : IDisposable
         textures.Dispose();
         meshes.Dispose();
         shader.Dispose();
-        // The material's maps are freed without touching the shader or textures, which are released above.
-        unsafe { Raylib.MemFree(material.Maps); }
+        instancedShader.Dispose();
+        // The materials' maps are freed without touching the shaders or textures, which are released above.
+        unsafe
+        {
+            Raylib.MemFree(material.Maps);
+            Raylib.MemFree(instancedMaterial.Maps);
+        }
     }
 }

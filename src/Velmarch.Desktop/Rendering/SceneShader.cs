@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace Velmarch.Desktop.Rendering;
 
-/// <summary>One small shader for every mesh: texture times tint, an optional diffuse light, and linear distance fog.</summary>
+/// <summary>
+/// One small shader for every mesh: texture times tint, an optional diffuse light, and linear distance fog. The
+/// instanced form takes each copy's model matrix as a vertex attribute, for one draw of many copies of a mesh.
+/// </summary>
 sealed class SceneShader : IDisposable
 {
     const string VertexSource = """
@@ -23,6 +26,30 @@ sealed class SceneShader : IDisposable
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Each copy's matrix comes with its vertices. Copies are turned and scaled but never sheared, so the normal turns
+    // with the matrix and is divided by each axis's squared scale: the inverse transpose, without inverting.
+    const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec3 fragPosition;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            mat3 m = mat3(instanceTransform);
+            vec3 squared = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = normalize(m * (vertexNormal / squared));
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -65,9 +92,11 @@ sealed class SceneShader : IDisposable
     public Shader Shader { get; }
     readonly int lit, lightDirection, lightColor, ambientColor, viewPosition, fogOn, fogColor, fogStart, fogEnd;
 
-    public SceneShader()
+    public unsafe SceneShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        // Raylib feeds the copies' matrices to the attribute at the model matrix's place.
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         lit = Raylib.GetShaderLocation(Shader, "lit");
         lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -93,7 +122,16 @@ sealed class SceneShader : IDisposable
         Raylib.SetShaderValue(Shader, fogEnd, end, ShaderUniformDataType.Float);
     }
 
-    public void SetLit(bool on) => Raylib.SetShaderValue(Shader, lit, on ? 1 : 0, ShaderUniformDataType.Int);
+    int litNow = -1;
+
+    /// <summary>Sets the light switch; nothing is sent when it already stands so.</summary>
+    public void SetLit(bool on)
+    {
+        int value = on ? 1 : 0;
+        if (value == litNow) return;
+        litNow = value;
+        Raylib.SetShaderValue(Shader, lit, value, ShaderUniformDataType.Int);
+    }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -4,50 +4,78 @@ using Velmarch.Engine;
 namespace Velmarch.Desktop.Ui;
 
 /// <summary>
-/// The game's font rasterised at a few pixel sizes, so that any size from small print to titles draws from an atlas at
-/// least as large as it is (downscaled, never blown up): crisp at 24–120 px and beyond.
+/// The game's font at a few pixel sizes, so that any size from small print to titles draws from an atlas at least as
+/// large as it is (downscaled, never blown up): crisp at 24–120 px and beyond. Each size is rasterised the first time
+/// text of that size is drawn; text is measured from the font's own tables, so nothing is rasterised to measure it.
 /// </summary>
 sealed class FontCache : IDisposable
 {
     static readonly int[] Sizes = [24, 40, 64, 100, 160];
 
-    readonly Font[] fonts = new Font[Sizes.Length];
+    /// <summary>The size text is measured at: advances are whole pixels of this rasterisation.</summary>
+    public const int ReferenceSize = 160;
+
+    readonly string path;
+    readonly Font?[] fonts = new Font?[Sizes.Length];
     readonly float[] spacingPerPixel = new float[Sizes.Length];
-    readonly bool loaded;
+    readonly int[] codepoints;
+    readonly HashSet<int> listed;
+    readonly FontMetrics? metrics;
+    readonly bool found;
 
     public FontCache(string path)
     {
+        this.path = path;
+        codepoints = Codepoints();
+        listed = new HashSet<int>(codepoints);
         if (!File.Exists(path))
         {
             Log.Warning("The UI font {0} was not found; labels use the built-in font.", path);
             return;
         }
-        var codepoints = Codepoints();
-        for (int i = 0; i < Sizes.Length; i++)
-        {
-            fonts[i] = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
-            Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
-        }
-        loaded = true;
+        found = true;
+        metrics = FontMetrics.Read(File.ReadAllBytes(path));
+        if (metrics is null) Log.Warning("The UI font {0} could not be measured from its tables; it is measured from a rasterisation.", path);
         for (int i = 0; i < Sizes.Length; i++) spacingPerPixel[i] = AdvanceShortfall(i);
+    }
+
+    /// <summary>
+    /// The advance of a character in pixels of the reference size, as the reference rasterisation has it: a character
+    /// the font was not asked for draws as '?', one it has no glyph for as nothing.
+    /// </summary>
+    public unsafe float ReferenceAdvance(char c)
+    {
+        int codepoint = listed.Contains(c) ? c : '?';
+        if (metrics is not null) return metrics.Advance(codepoint, ReferenceSize);
+        var font = found ? Load(Sizes.Length - 1) : Raylib.GetFontDefault();
+        int index = Raylib.GetGlyphIndex(font, c);
+        var glyph = font.Glyphs[index];
+        float adv = glyph.AdvanceX > 0 ? glyph.AdvanceX : font.Recs[index].Width;
+        return found ? adv : adv * ReferenceSize / font.BaseSize;
     }
 
     // A smaller rasterisation keeps whole-pixel advances, cut down, so its text runs narrower than the reference font
     // measures it; the mean shortfall per glyph, given back as spacing, keeps centred and right-aligned text (and a
     // field's caret) where the layout put them.
-    unsafe float AdvanceShortfall(int i)
+    float AdvanceShortfall(int i)
     {
-        var reference = fonts[^1];
         float sum = 0f;
         int n = 0;
         for (int c = 33; c < 127; c++)
         {
-            float r = reference.Glyphs[Raylib.GetGlyphIndex(reference, c)].AdvanceX / (float)Sizes[^1];
-            float a = fonts[i].Glyphs[Raylib.GetGlyphIndex(fonts[i], c)].AdvanceX / (float)Sizes[i];
+            float r = Advance(c, Sizes.Length - 1) / (float)Sizes[^1];
+            float a = Advance(c, i) / (float)Sizes[i];
             sum += r - a;
             n++;
         }
         return sum / n;
+    }
+
+    unsafe int Advance(int codepoint, int size)
+    {
+        if (metrics is not null) return metrics.Advance(codepoint, Sizes[size]);
+        var font = Load(size);
+        return font.Glyphs[Raylib.GetGlyphIndex(font, codepoint)].AdvanceX;
     }
 
     static int[] Codepoints()
@@ -59,32 +87,37 @@ sealed class FontCache : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>The largest rasterisation, used for measuring.</summary>
-    public Font Reference => loaded ? fonts[^1] : Raylib.GetFontDefault();
+    /// <summary>The sizes rasterised so far.</summary>
+    public int Rasterised => fonts.Count(f => f is not null);
 
-    public int ReferenceSize => loaded ? Sizes[^1] : Raylib.GetFontDefault().BaseSize;
-
-    /// <summary>The smallest rasterisation at least <paramref name="pixelSize"/> tall.</summary>
-    public Font For(float pixelSize)
+    Font Load(int i)
     {
-        if (!loaded) return Raylib.GetFontDefault();
-        for (int i = 0; i < Sizes.Length; i++)
-            if (Sizes[i] >= pixelSize) return fonts[i];
-        return fonts[^1];
+        if (fonts[i] is { } font) return font;
+        var loaded = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
+        Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+        fonts[i] = loaded;
+        return loaded;
     }
+
+    static int IndexFor(float pixelSize)
+    {
+        for (int i = 0; i < Sizes.Length; i++)
+            if (Sizes[i] >= pixelSize) return i;
+        return Sizes.Length - 1;
+    }
+
+    /// <summary>The smallest rasterisation at least <paramref name="pixelSize"/> tall, made now if it is the first use.</summary>
+    public Font For(float pixelSize) => found ? Load(IndexFor(pixelSize)) : Raylib.GetFontDefault();
 
     /// <summary>The spacing to draw <see cref="For"/>'s font with at <paramref name="pixelSize"/> so that it spans what was measured.</summary>
-    public float Spacing(float pixelSize)
-    {
-        if (!loaded) return 0f;
-        for (int i = 0; i < Sizes.Length; i++)
-            if (Sizes[i] >= pixelSize) return spacingPerPixel[i] * pixelSize;
-        return spacingPerPixel[^1] * pixelSize;
-    }
+    public float Spacing(float pixelSize) => found ? spacingPerPixel[IndexFor(pixelSize)] * pixelSize : 0f;
 
     public void Dispose()
     {
-        if (!loaded) return;
-        foreach (var f in fonts) Raylib.UnloadFont(f);
+        for (int i = 0; i < fonts.Length; i++)
+        {
+            if (fonts[i] is { } f) Raylib.UnloadFont(f);
+            fonts[i] = null;
+        }
     }
 }

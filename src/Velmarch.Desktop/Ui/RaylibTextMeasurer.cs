@@ -18,15 +18,7 @@ sealed class RaylibTextMeasurer : ITextMeasurer
     {
         if (!perUnit.TryGetValue(c, out float a))
         {
-            var font = fonts.Reference;
-            int index = Raylib.GetGlyphIndex(font, c);
-            float adv;
-            unsafe
-            {
-                var glyph = font.Glyphs[index];
-                adv = glyph.AdvanceX > 0 ? glyph.AdvanceX : font.Recs[index].Width;
-            }
-            a = adv / fonts.ReferenceSize;
+            a = fonts.ReferenceAdvance(c) / FontCache.ReferenceSize;
             perUnit[c] = a;
         }
         return a * size + (bold ? BoldExtra * size : 0f);

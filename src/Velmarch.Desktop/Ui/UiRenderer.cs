@@ -31,6 +31,12 @@ public sealed class UiRenderer : IDisposable
     readonly List<Label> stale = new();
     int frames;
 
+    /// <summary>Textures uploaded for the interface, and labels whose text is kept encoded.</summary>
+    internal (int Textures, int EncodedLabels) Held => (textures.Count, textCache.Count);
+
+    /// <summary>What the last <see cref="Draw"/> issued to Raylib (the benchmark gives its bare loop the same).</summary>
+    internal UiDrawCounts LastDraws;
+
     public UiRenderer(string fontPath)
     {
         fonts = new FontCache(fontPath);
@@ -45,6 +51,7 @@ public sealed class UiRenderer : IDisposable
         float scale = Screen.scaleFactor;
         var origin = Screen.viewportPixels.position;
         int currentClip = -1;
+        LastDraws = default;
         Span<ImageQuad> quads = stackalloc ImageQuad[9];
         for (int i = 0; i < items.Count; i++)
         {
@@ -95,8 +102,9 @@ public sealed class UiRenderer : IDisposable
         var sprite = image.sprite;
         if (sprite is null)
         {
-            if (CoversCanvas(item)) { Raylib.DrawRectangleRec(WholeWindow(), color); return; }
+            if (CoversCanvas(item)) { Raylib.DrawRectangleRec(WholeWindow(), color); LastDraws.Rects++; return; }
             for (int q = 0; q < n; q++) Raylib.DrawRectangleRec(ToPixels(quads[q].rect, origin, scale), color);
+            LastDraws.Rects += n;
             return;
         }
         var tex = textures.Get(sprite.texture);
@@ -105,8 +113,11 @@ public sealed class UiRenderer : IDisposable
         {
             var quad = quads[q];
             var src = new Rectangle(quad.uvMin.X * tw, quad.uvMin.Y * th, (quad.uvMax.X - quad.uvMin.X) * tw, (quad.uvMax.Y - quad.uvMin.Y) * th);
-            Raylib.DrawTexturePro(tex, src, ToPixels(quad.rect, origin, scale), Vector2.Zero, 0f, color);
+            var dst = ToPixels(quad.rect, origin, scale);
+            Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, color);
+            LastDraws.ImagePixels += dst.Width * dst.Height;
         }
+        LastDraws.Images += n;
     }
 
     void DrawRaw(RawImage raw, UiDrawItem item, Vector2 origin, float scale)
@@ -114,11 +125,13 @@ public sealed class UiRenderer : IDisposable
         var color = ToRaylib(raw.drawColor);
         if (color.A == 0) return;
         var dst = ToPixels(item.rect, origin, scale);
-        if (raw.texture is null) { Raylib.DrawRectangleRec(CoversCanvas(item) ? WholeWindow() : dst, color); return; }
+        if (raw.texture is null) { Raylib.DrawRectangleRec(CoversCanvas(item) ? WholeWindow() : dst, color); LastDraws.Rects++; return; }
         var tex = textures.Get(raw.texture);
         var uv = raw.uvRect;
         var src = new Rectangle(uv.x * raw.texture.width, uv.y * raw.texture.height, uv.width * raw.texture.width, uv.height * raw.texture.height);
         Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, color);
+        LastDraws.Images++;
+        LastDraws.ImagePixels += dst.Width * dst.Height;
     }
 
     unsafe void DrawLabel(Label label, UiDrawItem item, Vector2 origin, float scale)
@@ -146,6 +159,8 @@ public sealed class UiRenderer : IDisposable
                 var src = new Rectangle(sprite.rect.x, sprite.rect.y, sprite.rect.width, sprite.rect.height);
                 var tint = ToRaylib(new EngineColor(1f, 1f, 1f, baseColor.a));
                 Raylib.DrawTexturePro(tex, src, new Rectangle(pos.X, pos.Y, seg.width * k, seg.height * ky), Vector2.Zero, 0f, tint);
+                LastDraws.Images++;
+                LastDraws.ImagePixels += seg.width * k * seg.height * ky;
                 continue;
             }
             float px = seg.size * ky;
@@ -167,6 +182,10 @@ public sealed class UiRenderer : IDisposable
                 var rc = ToRaylib(c);
                 Raylib.DrawTextEx(font, text, pos, px, spacing, rc);
                 if (seg.bold) Raylib.DrawTextEx(font, text, pos + new Vector2(MathF.Max(1f, px * RaylibTextMeasurer.BoldExtra * 0.5f), 0f), px, spacing, rc);
+                int runs = 1 + (label.outline ? 8 : 0) + (seg.bold ? 1 : 0);
+                LastDraws.Texts += runs;
+                LastDraws.Glyphs += runs * (cache.Utf8[s].Length - 1);
+                LastDraws.TextPixels += runs * px;
             }
         }
     }
@@ -209,4 +228,14 @@ public sealed class UiRenderer : IDisposable
         fonts.Dispose();
         textCache.Clear();
     }
+}
+
+/// <summary>
+/// The Raylib calls of one UI draw: text runs (outline and bold passes included) with their glyph bytes and summed
+/// pixel sizes, textured quads with their summed pixel area, plain rects.
+/// </summary>
+internal struct UiDrawCounts
+{
+    public int Texts, Glyphs, Images, Rects;
+    public float TextPixels, ImagePixels;
 }

@@ -4,13 +4,15 @@ namespace Velmarch.Engine.Audio;
 /// Plays nothing and records everything: the headless host's backend (host.Audio). It also tracks which voices would
 /// still sound, so tests can see a stop silence a source's one-shots.
 /// </summary>
-public sealed class NullAudioBackend : IAudioBackend
+public sealed class NullAudioBackend : IAudioBackend, IAudioVoiceCount
 {
     readonly List<AudioEvent> events = new();
     readonly List<Voice> voices = new();
 
     /// <summary>A voice that would be sounding: the main voice of a source or one of its one-shots.</summary>
     public readonly record struct Voice(AudioSource Source, AudioClip Clip, bool OneShot, float VolumeScale, double EndTime);
+
+    public int LiveVoices => ActiveVoices.Count;
 
     /// <summary>Every call, in order.</summary>
     public IReadOnlyList<AudioEvent> Events => events;

@@ -48,6 +48,8 @@ public abstract class Component : EngineObject
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException("The component is not attached.");
 
+    internal GameObject? gameObjectOrNull => owner;
+
     public Transform transform => gameObject.transform;
 
     public string tag
@@ -140,24 +142,26 @@ internal readonly struct HookSet
     static readonly Dictionary<Type, HookSet> cache = new();
     public readonly bool Update;
     public readonly bool LateUpdate;
+    public readonly bool TriggerStay;
 
-    HookSet(bool update, bool lateUpdate) { Update = update; LateUpdate = lateUpdate; }
+    HookSet(bool update, bool lateUpdate, bool triggerStay) { Update = update; LateUpdate = lateUpdate; TriggerStay = triggerStay; }
 
     public static HookSet For(Type type)
     {
         lock (cache)
         {
             if (cache.TryGetValue(type, out var set)) return set;
-            set = new HookSet(Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.LateUpdate)));
+            set = new HookSet(Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.LateUpdate)),
+                Overrides(type, nameof(Component.OnTriggerStay), typeof(Physics.Collider)));
             cache[type] = set;
             return set;
         }
     }
 
-    static bool Overrides(Type type, string method)
+    static bool Overrides(Type type, string method, params Type[] parameters)
     {
         var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic |
-            System.Reflection.BindingFlags.Public, Type.EmptyTypes);
+            System.Reflection.BindingFlags.Public, parameters);
         return m is not null && m.DeclaringType != typeof(Component);
     }
 }

@@ -22,7 +22,7 @@ namespace Velmarch.Engine;
  *       the host draws
  *   the audio backend takes the frame's audio state
  *   end-of-frame waits resume
- *   the save store flushes if dirty
+ *   the save store hands a changed file to its background writer
  *
  * Each step walks a snapshot of its work: what is created during a step first takes part in that step next frame.
  * Both hosts step this same table; a step that throws is logged and the frame goes on.
@@ -69,7 +69,7 @@ public sealed partial class EngineWorld
             new(FramePhase.DrawLists, "draw lists", Ui.BuildDrawList),
             new(FramePhase.Audio, "audio", Audio.Update),
             new(FramePhase.EndOfFrameWaits, "end-of-frame waits", () => Routines.RunEndOfFrame(this)),
-            new(FramePhase.SaveFlush, "save flush", () => SaveFile?.FlushAtFrameEnd()),
+            new(FramePhase.SaveFlush, "save flush", () => SaveFile?.FlushInBackground()),
         };
         return steps;
     }

@@ -15,6 +15,15 @@ public sealed class GameObject : EngineObject
     /// <summary>Routines and owned tasks that stop with this object.</summary>
     internal List<RoutineHandle>? routines;
 
+    /// <summary>Bumped whenever a component is added or removed, so caches of the component list know they are stale.</summary>
+    internal int componentsVersion;
+
+    /// <summary>The canvas on this object once it woke; the UI marks it when anything below it changes.</summary>
+    internal UI.Canvas? canvas;
+
+    /// <summary>The UI components of this object, in component order, made on the first draw-list walk over it.</summary>
+    internal UI.UiParts? uiParts;
+
     public GameObject(string name = "GameObject")
     {
         this.name = name;
@@ -74,6 +83,8 @@ public sealed class GameObject : EngineObject
         if (c is Transform) throw new InvalidOperationException("An object has exactly one Transform.");
         c.Attach(this);
         components.Add(c);
+        componentsVersion++;
+        if (c is UI.RectTransform) transform.hasRect = true;
         if (pendingDestroy) c.pendingDestroy = true;
         EngineWorld.Current.StructureChanged();
         if (live && !pendingDestroy && activeInHierarchy) Lifecycle.AwakeAndEnable(c);

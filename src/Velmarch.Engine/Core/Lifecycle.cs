@@ -87,6 +87,7 @@ internal static class Lifecycle
     internal static void Enable(Component c)
     {
         c.enabledState = true;
+        EngineWorld.Current.Ui.Touch(c.gameObject);
         if (!c.started && !c.startQueued)
         {
             c.startQueued = true;
@@ -98,6 +99,7 @@ internal static class Lifecycle
     internal static void Disable(Component c)
     {
         c.enabledState = false;
+        EngineWorld.Current.Ui.Touch(c.gameObject);
         c.Call(Hook.OnDisable);
     }
 
@@ -156,6 +158,7 @@ internal static class Lifecycle
     internal static void MarkPending(EngineObject x)
     {
         var world = EngineWorld.Current;
+        world.Ui.Leaving(x is Component owned ? owned.gameObject : (GameObject)x);
         if (x is Component c)
         {
             c.pendingDestroy = true;
@@ -193,6 +196,7 @@ internal static class Lifecycle
             if (c.enabledState) Disable(c);
             if (c.awoken && !c.destroyCalled) { c.destroyCalled = true; c.Call(Hook.OnDestroy); }
             go.components.Remove(c);
+            go.componentsVersion++;
             c.destroyed = true;
             EngineWorld.Current.StructureChanged();
             return;

@@ -19,6 +19,12 @@ public sealed class Transform : Component
     Quaternion worldRotation;
     bool dirty = true;
 
+    /// <summary>The object has a RectTransform: a change here changes what its canvas draws.</summary>
+    internal bool hasRect;
+
+    /// <summary>Rises whenever the world matrix may have changed since it was last read, so caches of it know.</summary>
+    internal int changeVersion;
+
     public Transform? parent
     {
         get => parentField;
@@ -54,6 +60,8 @@ public sealed class Transform : Component
 
         var world = EngineWorld.Current;
         var scene = go.scene;
+        world.Ui.Touch(go);
+        world.Ui.MarkLayoutDirty(go);
         if (parentField is not null) parentField.children.Remove(this);
         else world.Scenes.RemoveRoot(go);
         parentField = newParent;
@@ -65,6 +73,8 @@ public sealed class Transform : Component
         else world.Scenes.AddRoot(go, scene);
         MarkDirty();
         world.StructureChanged();
+        world.Ui.Touch(go);
+        world.Ui.MarkLayoutDirty(go);
 
         if (worldPositionStays)
         {
@@ -103,7 +113,10 @@ public sealed class Transform : Component
         var siblings = Siblings(out var roots);
         if (roots is not null) Move(roots, gameObject, index);
         else Move(siblings, this, index);
-        EngineWorld.Current.StructureChanged();
+        var world = EngineWorld.Current;
+        world.StructureChanged();
+        world.Ui.Touch(gameObject);
+        world.Ui.MarkLayoutDirty(gameObject);
     }
 
     static void Move<T>(List<T> list, T item, int index) where T : class
@@ -120,19 +133,19 @@ public sealed class Transform : Component
     public Vector3 localPosition
     {
         get => localPositionField;
-        set { localPositionField = value; MarkDirty(); }
+        set { localPositionField = value; Moved(); }
     }
 
     public Quaternion localRotation
     {
         get => localRotationField;
-        set { localRotationField = Normalise(value); MarkDirty(); }
+        set { localRotationField = Normalise(value); Moved(); }
     }
 
     public Vector3 localScale
     {
         get => localScaleField;
-        set { localScaleField = value; MarkDirty(); }
+        set { localScaleField = value; Moved(); }
     }
 
     public Matrix4x4 localToWorldMatrix
@@ -148,7 +161,7 @@ public sealed class Transform : Component
         set
         {
             localPositionField = parentField is null ? value : parentField.InverseTransformPoint(value);
-            MarkDirty();
+            Moved();
         }
     }
 
@@ -159,7 +172,7 @@ public sealed class Transform : Component
         {
             var q = Normalise(value);
             localRotationField = parentField is null ? q : Normalise(Quaternion.Inverse(parentField.rotation) * q);
-            MarkDirty();
+            Moved();
         }
     }
 
@@ -219,10 +232,17 @@ public sealed class Transform : Component
 
     public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, localToWorldMatrix);
 
+    void Moved()
+    {
+        MarkDirty();
+        if (hasRect) EngineWorld.Current.Ui.Touch(gameObject);
+    }
+
     internal void MarkDirty()
     {
         if (dirty) return;
         dirty = true;
+        changeVersion++;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

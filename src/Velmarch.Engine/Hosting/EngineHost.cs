@@ -136,10 +136,14 @@ public abstract class EngineHost : IGameHost, IDisposable
         try { Render(); }
         catch (Exception ex) { Log.Exception(ex, "Render"); }
         world.EndFrame();
+        FrameEnded();
         if (quitPending) RunQuitSequence();
     }
 
     protected virtual void Render() { }
+
+    /// <summary>After the frame's last step (the headless host lets the frame's save land here).</summary>
+    protected virtual void FrameEnded() { }
 
     /// <summary>Hosts call this once the frame is drawn (before presenting it) to fulfil screenshot requests.</summary>
     protected void CompleteScreenCaptures(Func<FrameGrab> grab)
@@ -148,7 +152,8 @@ public abstract class EngineHost : IGameHost, IDisposable
     }
 
     /// <summary>
-    /// Pause true: OnApplicationPause(true) at once, outside any frame, then a synchronous save flush.
+    /// Pause true: OnApplicationPause(true) at once, outside any frame, then a save flush that waits for the background
+    /// writer and writes what is left on the spot.
     /// Pause false is queued and delivered at the start of the next frame.
     /// </summary>
     public void NotifyPause(bool paused)
@@ -215,6 +220,8 @@ public abstract class EngineHost : IGameHost, IDisposable
             try { world.SaveFile?.FlushIfDirty(); }
             catch (Exception ex) { Log.Exception(ex, "Save flush at dispose"); }
         }
+        try { world.SaveFile?.StopWriter(); }
+        catch (Exception ex) { Log.Exception(ex, "Stopping the save writer"); }
         disposed = true;
         DisposeHost();
         Log.RemoveSink(LogCapture);

@@ -6,12 +6,20 @@ public sealed class HeadlessHost : EngineHost
     HeadlessHost(HostOptions options) : base(options)
     {
         FixedDelta = options.FixedDelta > 0 ? options.FixedDelta : 1.0 / 60.0;
+        waitForSaves = options.WaitForSavesEachFrame;
         Input = new ScriptedInput(() => (ViewportWidth, ViewportHeight));
-        InputSource = Input;
+        InputSource = options.WrapInput?.Invoke(Input) ?? Input;
         if (World.Ads.Service is Ads.TestAdService ads) (ads.LoadLatency, ads.LoadJitter) = (0, 0);
     }
 
     public static HeadlessHost Create(HostOptions? options = null) => new(options ?? new HostOptions());
+
+    readonly bool waitForSaves;
+
+    protected override void FrameEnded()
+    {
+        if (waitForSaves) World.SaveFile?.WaitForWriter();
+    }
 
     public double FixedDelta { get; }
 

@@ -25,6 +25,18 @@ public sealed class HostOptions
     /// <summary>Platform services; a recording stand-in when not set.</summary>
     public IPlatformServices? Platform { get; set; }
 
+    /// <summary>
+    /// The headless host waits after each frame until the save its frame handed to the background writer is on disk, so
+    /// that tests find there what the frame saved; the benchmark turns it off to measure frames as the window plays them.
+    /// </summary>
+    public bool WaitForSavesEachFrame { get; set; } = true;
+
+    /// <summary>
+    /// Puts a driver in front of the headless host's scripted input (the benchmark plays runs through the autoplay
+    /// driver this way); the scripted input stays reachable as <see cref="HeadlessHost.Input"/>.
+    /// </summary>
+    public Func<IInputSource, IInputSource>? WrapInput { get; set; }
+
     /// <summary>The audio backend; the recording <see cref="Audio.NullAudioBackend"/> when not set.</summary>
     public Audio.IAudioBackend? AudioBackend { get; set; }
 }

@@ -13,11 +13,15 @@ public readonly struct OrientedBox
     public readonly Vector3 AxisX, AxisY, AxisZ;
     public readonly Vector3 HalfExtents;
 
+    /// <summary>The edges run along the world axes (no turn anywhere above the box).</summary>
+    public readonly bool AxisAligned;
+
     public OrientedBox(Vector3 center, Vector3 axisX, Vector3 axisY, Vector3 axisZ, Vector3 halfExtents)
     {
         Center = center;
         AxisX = axisX; AxisY = axisY; AxisZ = axisZ;
         HalfExtents = Vector3.Abs(halfExtents);
+        AxisAligned = axisX == Vector3.UnitX && axisY == Vector3.UnitY && axisZ == Vector3.UnitZ;
     }
 
     /// <summary>An axis-aligned box.</summary>
@@ -111,6 +115,10 @@ public readonly struct OrientedBox
     public static bool Overlaps(in OrientedBox a, in OrientedBox b)
     {
         Vector3 t = b.Center - a.Center;
+        // Two boxes along the world axes: every axis of the test is one of the three, so those three decide alone.
+        if (a.AxisAligned && b.AxisAligned)
+            return !Separates(t.X, a.HalfExtents.X + b.HalfExtents.X) && !Separates(t.Y, a.HalfExtents.Y + b.HalfExtents.Y)
+                && !Separates(t.Z, a.HalfExtents.Z + b.HalfExtents.Z);
         for (int i = 0; i < 3; i++)
         {
             if (Separates(a, b, t, a.FaceNormal(i))) return false;
@@ -130,12 +138,10 @@ public readonly struct OrientedBox
         return true;
     }
 
-    static bool Separates(in OrientedBox a, in OrientedBox b, Vector3 t, Vector3 axis)
-    {
-        float distance = MathF.Abs(Vector3.Dot(t, axis));
-        float reach = a.ProjectedRadius(axis) + b.ProjectedRadius(axis);
-        return distance > reach + 1e-6f * MathF.Max(1f, reach);
-    }
+    static bool Separates(in OrientedBox a, in OrientedBox b, Vector3 t, Vector3 axis) =>
+        Separates(Vector3.Dot(t, axis), a.ProjectedRadius(axis) + b.ProjectedRadius(axis));
+
+    static bool Separates(float offset, float reach) => MathF.Abs(offset) > reach + 1e-6f * MathF.Max(1f, reach);
 
     /// <summary>
     /// Where a ray first meets the box, as a distance along a unit direction; an origin inside gives 0.

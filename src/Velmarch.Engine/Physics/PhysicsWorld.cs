@@ -1,12 +1,35 @@
+using System.Numerics;
+
 namespace Velmarch.Engine.Physics;
 
 /// <summary>
 /// The trigger step. Each step finds the overlapping pairs among the participants, compares them with the
 /// previous step's pairs and raises every Enter, then every Stay, then every Exit, pairs in (lower id, higher id)
-/// order and the lower-id side first. All lists are kept between steps, so a steady step allocates nothing.
+/// order and the lower-id side first. Pairs are found by a sweep over the boxes' extents along x, so only boxes whose
+/// bounds meet are tested exactly; Stay reaches only the components that handle it. All lists are kept between
+/// steps, so a steady step allocates nothing.
 /// </summary>
 internal sealed class PhysicsWorld
 {
+    /// <summary>A box's extents along the world axes, widened a hair so that touching boxes are never swept apart.</summary>
+    internal readonly struct Bounds
+    {
+        public readonly Vector3 Min, Max;
+
+        public Bounds(in OrientedBox b)
+        {
+            var r = new Vector3(
+                b.HalfExtents.X * MathF.Abs(b.AxisX.X) + b.HalfExtents.Y * MathF.Abs(b.AxisY.X) + b.HalfExtents.Z * MathF.Abs(b.AxisZ.X),
+                b.HalfExtents.X * MathF.Abs(b.AxisX.Y) + b.HalfExtents.Y * MathF.Abs(b.AxisY.Y) + b.HalfExtents.Z * MathF.Abs(b.AxisZ.Y),
+                b.HalfExtents.X * MathF.Abs(b.AxisX.Z) + b.HalfExtents.Y * MathF.Abs(b.AxisY.Z) + b.HalfExtents.Z * MathF.Abs(b.AxisZ.Z));
+            var margin = new Vector3(1e-4f) + (Vector3.Abs(b.Center) + r) * 1e-5f;
+            Min = b.Center - r - margin;
+            Max = b.Center + r + margin;
+        }
+
+        public bool MeetsOnYZ(in Bounds o) => Min.Y <= o.Max.Y && o.Min.Y <= Max.Y && Min.Z <= o.Max.Z && o.Min.Z <= Max.Z;
+    }
+
     internal readonly struct Pair
     {
         public readonly Collider A, B;
@@ -25,6 +48,9 @@ internal sealed class PhysicsWorld
     readonly List<Collider> colliders = new();
     readonly List<Collider> participants = new();
     OrientedBox[] boxes = new OrientedBox[64];
+    Bounds[] bounds = new Bounds[64];
+    float[] sweepKeys = new float[64];
+    int[] sweepOrder = new int[64];
     List<Pair> previous = new(), current = new();
     readonly List<Pair> enters = new(), stays = new(), exits = new();
     readonly List<Component> receivers = new();
@@ -95,8 +121,18 @@ internal sealed class PhysicsWorld
             Collider c = colliders[i];
             if (!c.IsParticipant) continue;
             c.ParticipantStep = stepCount;
-            if (participants.Count == boxes.Length) Array.Resize(ref boxes, boxes.Length * 2);
-            boxes[participants.Count] = c.worldBox;
+            int n = participants.Count;
+            if (n == boxes.Length)
+            {
+                Array.Resize(ref boxes, n * 2);
+                Array.Resize(ref bounds, n * 2);
+                Array.Resize(ref sweepKeys, n * 2);
+                Array.Resize(ref sweepOrder, n * 2);
+            }
+            boxes[n] = c.worldBox;
+            bounds[n] = new Bounds(boxes[n]);
+            sweepKeys[n] = bounds[n].Min.X;
+            sweepOrder[n] = n;
             participants.Add(c);
         }
     }
@@ -105,15 +141,36 @@ internal sealed class PhysicsWorld
     {
         current.Clear();
         int n = participants.Count;
-        for (int i = 0; i < n; i++)
+        // Insertion sort: the order barely changes from step to step, and it allocates nothing.
+        for (int a = 1; a < n; a++)
         {
-            Collider a = participants[i];
-            for (int j = i + 1; j < n; j++)
+            float key = sweepKeys[a];
+            int item = sweepOrder[a], b = a - 1;
+            while (b >= 0 && sweepKeys[b] > key) { sweepKeys[b + 1] = sweepKeys[b]; sweepOrder[b + 1] = sweepOrder[b]; b--; }
+            sweepKeys[b + 1] = key;
+            sweepOrder[b + 1] = item;
+        }
+        for (int a = 0; a < n; a++)
+        {
+            int i = sweepOrder[a];
+            float maxX = bounds[i].Max.X;
+            for (int b = a + 1; b < n; b++)
             {
-                Collider b = participants[j];
-                if (!a.isTrigger && !b.isTrigger) continue;
-                if (OrientedBox.Overlaps(boxes[i], boxes[j])) current.Add(new Pair(a, b));
+                int j = sweepOrder[b];
+                if (bounds[j].Min.X > maxX) break;
+                if (!participants[i].isTrigger && !participants[j].isTrigger) continue;
+                if (!bounds[i].MeetsOnYZ(bounds[j]) || !OrientedBox.Overlaps(boxes[i], boxes[j])) continue;
+                // Participants are in creation order, so the lower index is the lower id.
+                current.Add(i < j ? new Pair(participants[i], participants[j]) : new Pair(participants[j], participants[i]));
             }
+        }
+        // Found in sweep order; the steps compare them in (lower id, higher id) order.
+        for (int a = 1; a < current.Count; a++)
+        {
+            var pair = current[a];
+            int b = a - 1;
+            while (b >= 0 && Compare(current[b], pair) > 0) { current[b + 1] = current[b]; b--; }
+            current[b + 1] = pair;
         }
     }
 
@@ -167,11 +224,21 @@ internal sealed class PhysicsWorld
 
     void Deliver(Collider self, Collider other, TriggerEvent contact)
     {
+        var components = self.gameObject.components;
+        if (contact == TriggerEvent.Stay)
+        {
+            // Most components never look at a lasting contact; the step costs nothing for them.
+            int handlers = 0;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i].hooks.TriggerStay) handlers++;
+            if (handlers == 0) return;
+        }
         receivers.Clear();
-        receivers.AddRange(self.gameObject.components);
+        receivers.AddRange(components);
         for (int i = 0; i < receivers.Count; i++)
         {
             if (!self.IsParticipant || !other.IsParticipant) break;
+            if (contact == TriggerEvent.Stay && !receivers[i].hooks.TriggerStay) continue;
             receivers[i].SendTrigger(contact, other);
         }
         receivers.Clear();

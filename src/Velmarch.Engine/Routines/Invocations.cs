@@ -14,6 +14,8 @@ internal sealed class InvocationList
     }
 
     readonly List<Invocation> list = new();
+
+    internal int Count => list.Count;
     int cancelled;
 
     /// <summary>

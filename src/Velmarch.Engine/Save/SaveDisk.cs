@@ -85,13 +85,16 @@ internal sealed class SaveDisk
         return entries;
     }
 
-    /// <summary>Writes the bytes atomically; false (logged) when any step failed, leaving the previous file in place.</summary>
-    public bool Write(ReadOnlySpan<byte> bytes, bool logFailure)
+    /// <summary>
+    /// Writes the bytes atomically; false (logged) when any step failed, leaving the previous file in place. Off the
+    /// main thread the lines go to <paramref name="deferred"/>, for the main thread to log.
+    /// </summary>
+    public bool Write(ReadOnlySpan<byte> bytes, bool logFailure, List<(LogLevel, string)>? deferred = null)
     {
-        string? problem = CheckWritable();
+        string? problem = CheckWritable(deferred);
         if (problem != null)
         {
-            if (logFailure) Log.Error($"Could not write the save file {FilePath}: {problem}");
+            if (logFailure) Say(deferred, LogLevel.Error, $"Could not write the save file {FilePath}: {problem}");
             return false;
         }
         try
@@ -105,20 +108,26 @@ internal sealed class SaveDisk
         {
             // A full disk leaves an empty or partial temporary file; it must not linger beside the save.
             TryDeleteQuietly(TempPath);
-            if (logFailure) Log.Error($"Could not write the save file {FilePath} (will retry): {ex.GetType().Name}: {ex.Message}");
+            if (logFailure) Say(deferred, LogLevel.Error, $"Could not write the save file {FilePath} (will retry): {ex.GetType().Name}: {ex.Message}");
             return false;
         }
     }
 
+    static void Say(List<(LogLevel, string)>? deferred, LogLevel level, string text)
+    {
+        if (deferred is null) Log.Write(level, text);
+        else deferred.Add((level, text));
+    }
+
     /// <summary>Null when a write may go ahead; otherwise what stops it, in plain words.</summary>
-    string? CheckWritable()
+    string? CheckWritable(List<(LogLevel, string)>? deferred)
     {
         if (!DataFolder.TryCreate(Directory, fs.CreateDirectory, out string folderProblem)) return folderProblem;
         if (inTheWay != null)
         {
             // Whatever stood there is left alone until it is gone.
             if (SafeProbe(FilePath).Kind != SavePathKind.Missing) return inTheWay;
-            Log.Info($"{FilePath} is free again; the save is written there");
+            Say(deferred, LogLevel.Info, $"{FilePath} is free again; the save is written there");
             inTheWay = null;
         }
         var found = SafeProbe(FilePath);

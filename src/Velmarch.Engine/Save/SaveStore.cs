@@ -29,6 +29,12 @@ public static class SaveStore
         if (Open()) File!.DeleteKey(key);
     }
 
+    /// <summary>Runs the saving of a value of this kind once without saving it, so that the first real save costs no compilation.</summary>
+    public static void Warm<T>(T value)
+    {
+        if (File is { } file) file.Warm(value);
+    }
+
     public static void DeleteFile()
     {
         if (Open()) File!.DeleteFile();

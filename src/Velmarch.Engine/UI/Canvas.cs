@@ -18,6 +18,11 @@ public sealed class Canvas : Behaviour
     /// <summary>Pixels per canvas unit: viewport height ÷ 1080.</summary>
     public float scaleFactor => Screen.scaleFactor;
 
+    // A root canvas's own part of the draw list, walked again only when something below it changed.
+    internal readonly List<UiDrawItem> drawItems = new();
+    internal readonly List<Rect> clips = new();
+    internal bool drawDirty = true, layoutDirty = true;
+
     bool expandToWindowField;
 
     /// <summary>
@@ -46,12 +51,21 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    protected internal override void Awake() => UiSystem.EnsureRect(gameObject);
+    protected internal override void Awake()
+    {
+        UiSystem.EnsureRect(gameObject);
+        gameObject.canvas ??= this;
+    }
 
     protected internal override void OnEnable() => UiSystem.AddCanvas(this);
 
     protected internal override void OnDisable() => UiSystem.RemoveCanvas(this);
 
-    /// <summary>Runs every pending layout now.</summary>
+    protected internal override void OnDestroy()
+    {
+        if (ReferenceEquals(gameObject.canvas, this)) gameObject.canvas = null;
+    }
+
+    /// <summary>Lays out every canvas and walks each for the draw list now.</summary>
     public static void ForceUpdateCanvases() => UiSystem.ForceUpdate();
 }

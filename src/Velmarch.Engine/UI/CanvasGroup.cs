@@ -4,16 +4,31 @@ namespace Velmarch.Engine.UI;
 public sealed class CanvasGroup : Behaviour
 {
     float alphaField = 1f;
+    bool interactableField = true, blocksField = true;
 
     public float alpha
     {
         get => alphaField;
-        set => alphaField = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set
+        {
+            float a = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            if (a == alphaField) return;
+            alphaField = a;
+            UiSystem.Touch(this);
+        }
     }
 
-    public bool interactable { get; set; } = true;
+    public bool interactable
+    {
+        get => interactableField;
+        set { if (interactableField != value) { interactableField = value; UiSystem.Touch(this); } }
+    }
 
-    public bool blocksRaycasts { get; set; } = true;
+    public bool blocksRaycasts
+    {
+        get => blocksField;
+        set { if (blocksField != value) { blocksField = value; UiSystem.Touch(this); } }
+    }
 
     /// <summary>Whether every enabled group on <paramref name="go"/> and its ancestors lets controls be used.</summary>
     public static bool AllowsInteraction(GameObject go)

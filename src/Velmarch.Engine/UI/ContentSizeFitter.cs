@@ -7,8 +7,8 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutController
 
     FitMode horizontal, vertical;
 
-    public FitMode horizontalFit { get => horizontal; set { horizontal = value; UiSystem.MarkLayoutDirty(); } }
-    public FitMode verticalFit { get => vertical; set { vertical = value; UiSystem.MarkLayoutDirty(); } }
+    public FitMode horizontalFit { get => horizontal; set { horizontal = value; UiSystem.MarkLayoutDirty(this); } }
+    public FitMode verticalFit { get => vertical; set { vertical = value; UiSystem.MarkLayoutDirty(this); } }
 
     public void SetLayout(int axis)
     {
@@ -19,6 +19,6 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutController
         rt.SetSizeWithCurrentAnchors((RectTransform.Axis)axis, size);
     }
 
-    protected internal override void OnEnable() => UiSystem.MarkLayoutDirty();
-    protected internal override void OnDisable() => UiSystem.MarkLayoutDirty();
+    protected internal override void OnEnable() => UiSystem.MarkLayoutDirty(this);
+    protected internal override void OnDisable() => UiSystem.MarkLayoutDirty(this);
 }

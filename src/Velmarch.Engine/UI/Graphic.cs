@@ -13,7 +13,13 @@ public abstract class Graphic : Behaviour
         set => colorField = value;
     }
 
-    public virtual bool raycastTarget { get; set; } = true;
+    bool raycastField = true;
+
+    public virtual bool raycastTarget
+    {
+        get => raycastField;
+        set { if (raycastField != value) { raycastField = value; UiSystem.Touch(this); } }
+    }
 
     /// <summary>The state tint a control puts on its target graphic (white when none).</summary>
     public Color tint { get; internal set; } = Color.white;
@@ -36,7 +42,7 @@ public abstract class Graphic : Behaviour
 
     protected internal override void Awake() => _ = rectTransform;
 
-    protected internal override void OnEnable() => UiSystem.MarkLayoutDirty();
+    protected internal override void OnEnable() => UiSystem.MarkLayoutDirty(this);
 
-    protected internal override void OnDisable() => UiSystem.MarkLayoutDirty();
+    protected internal override void OnDisable() => UiSystem.MarkLayoutDirty(this);
 }

@@ -12,10 +12,10 @@ public sealed class GridLayoutGroup : LayoutGroup
     Constraint constraintField;
     int constraintCountField = 2;
 
-    public Vector2 cellSize { get => cellSizeField; set { cellSizeField = value; UiSystem.MarkLayoutDirty(); } }
-    public Vector2 spacing { get => spacingField; set { spacingField = value; UiSystem.MarkLayoutDirty(); } }
-    public Constraint constraint { get => constraintField; set { constraintField = value; UiSystem.MarkLayoutDirty(); } }
-    public int constraintCount { get => constraintCountField; set { constraintCountField = Math.Max(1, value); UiSystem.MarkLayoutDirty(); } }
+    public Vector2 cellSize { get => cellSizeField; set { cellSizeField = value; UiSystem.MarkLayoutDirty(this); } }
+    public Vector2 spacing { get => spacingField; set { spacingField = value; UiSystem.MarkLayoutDirty(this); } }
+    public Constraint constraint { get => constraintField; set { constraintField = value; UiSystem.MarkLayoutDirty(this); } }
+    public int constraintCount { get => constraintCountField; set { constraintCountField = Math.Max(1, value); UiSystem.MarkLayoutDirty(this); } }
 
     int CountChildren()
     {

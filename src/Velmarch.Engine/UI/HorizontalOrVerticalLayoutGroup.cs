@@ -8,11 +8,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     protected abstract bool IsVertical { get; }
 
-    public float spacing { get => spacingField; set { spacingField = value; UiSystem.MarkLayoutDirty(); } }
-    public bool childControlWidth { get => controlWidth; set { controlWidth = value; UiSystem.MarkLayoutDirty(); } }
-    public bool childControlHeight { get => controlHeight; set { controlHeight = value; UiSystem.MarkLayoutDirty(); } }
-    public bool childForceExpandWidth { get => expandWidth; set { expandWidth = value; UiSystem.MarkLayoutDirty(); } }
-    public bool childForceExpandHeight { get => expandHeight; set { expandHeight = value; UiSystem.MarkLayoutDirty(); } }
+    public float spacing { get => spacingField; set { spacingField = value; UiSystem.MarkLayoutDirty(this); } }
+    public bool childControlWidth { get => controlWidth; set { controlWidth = value; UiSystem.MarkLayoutDirty(this); } }
+    public bool childControlHeight { get => controlHeight; set { controlHeight = value; UiSystem.MarkLayoutDirty(this); } }
+    public bool childForceExpandWidth { get => expandWidth; set { expandWidth = value; UiSystem.MarkLayoutDirty(this); } }
+    public bool childForceExpandHeight { get => expandHeight; set { expandHeight = value; UiSystem.MarkLayoutDirty(this); } }
 
     void ChildSizes(RectTransform child, int axis, out float min, out float preferred, out float flexible)
     {

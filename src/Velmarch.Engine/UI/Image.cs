@@ -15,7 +15,7 @@ public sealed class Image : Graphic, ILayoutElement
     Sprite? spriteField;
     float fillAmountField = 1f;
 
-    public Sprite? sprite { get => spriteField; set { if (!ReferenceEquals(spriteField, value)) { spriteField = value; UiSystem.MarkLayoutDirty(); } } }
+    public Sprite? sprite { get => spriteField; set { if (!ReferenceEquals(spriteField, value)) { spriteField = value; UiSystem.MarkLayoutDirty(this); } } }
     public Type type { get; set; } = Type.Simple;
     public FillMethod fillMethod { get; set; } = FillMethod.Horizontal;
 

@@ -63,7 +63,11 @@ public sealed class Label : Graphic, ILayoutElement
     public float outlineWidth { get; set; } = 2f;
 
     /// <summary>Labels are not raycast targets unless asked.</summary>
-    public override bool raycastTarget { get => raycastField; set => raycastField = value; }
+    public override bool raycastTarget
+    {
+        get => raycastField;
+        set { if (raycastField != value) { raycastField = value; UiSystem.Touch(this); } }
+    }
 
     int textVersion;
 
@@ -71,7 +75,7 @@ public sealed class Label : Graphic, ILayoutElement
     {
         if (parse) parsedDirty = true;
         textVersion++;
-        UiSystem.MarkLayoutDirty();
+        UiSystem.MarkLayoutDirty(this);
     }
 
     /// <summary>The visible text and its runs (markup removed when rich text is on).</summary>

@@ -7,19 +7,19 @@ public sealed class LayoutElement : Behaviour, ILayoutElement
     float flexibleWidthField = -1f, flexibleHeightField = -1f;
     bool ignoreLayoutField;
 
-    public bool ignoreLayout { get => ignoreLayoutField; set { ignoreLayoutField = value; UiSystem.MarkLayoutDirty(); } }
-    public float minWidth { get => minWidthField; set { minWidthField = value; UiSystem.MarkLayoutDirty(); } }
-    public float minHeight { get => minHeightField; set { minHeightField = value; UiSystem.MarkLayoutDirty(); } }
-    public float preferredWidth { get => preferredWidthField; set { preferredWidthField = value; UiSystem.MarkLayoutDirty(); } }
-    public float preferredHeight { get => preferredHeightField; set { preferredHeightField = value; UiSystem.MarkLayoutDirty(); } }
-    public float flexibleWidth { get => flexibleWidthField; set { flexibleWidthField = value; UiSystem.MarkLayoutDirty(); } }
-    public float flexibleHeight { get => flexibleHeightField; set { flexibleHeightField = value; UiSystem.MarkLayoutDirty(); } }
+    public bool ignoreLayout { get => ignoreLayoutField; set { ignoreLayoutField = value; UiSystem.MarkLayoutDirty(this); } }
+    public float minWidth { get => minWidthField; set { minWidthField = value; UiSystem.MarkLayoutDirty(this); } }
+    public float minHeight { get => minHeightField; set { minHeightField = value; UiSystem.MarkLayoutDirty(this); } }
+    public float preferredWidth { get => preferredWidthField; set { preferredWidthField = value; UiSystem.MarkLayoutDirty(this); } }
+    public float preferredHeight { get => preferredHeightField; set { preferredHeightField = value; UiSystem.MarkLayoutDirty(this); } }
+    public float flexibleWidth { get => flexibleWidthField; set { flexibleWidthField = value; UiSystem.MarkLayoutDirty(this); } }
+    public float flexibleHeight { get => flexibleHeightField; set { flexibleHeightField = value; UiSystem.MarkLayoutDirty(this); } }
 
     public void CalculateLayoutInput(int axis) { }
     public float GetMinSize(int axis) => axis == 0 ? minWidthField : minHeightField;
     public float GetPreferredSize(int axis) => axis == 0 ? preferredWidthField : preferredHeightField;
     public float GetFlexibleSize(int axis) => axis == 0 ? flexibleWidthField : flexibleHeightField;
 
-    protected internal override void OnEnable() => UiSystem.MarkLayoutDirty();
-    protected internal override void OnDisable() => UiSystem.MarkLayoutDirty();
+    protected internal override void OnEnable() => UiSystem.MarkLayoutDirty(this);
+    protected internal override void OnDisable() => UiSystem.MarkLayoutDirty(this);
 }

@@ -28,8 +28,8 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     TextAnchor alignmentField = TextAnchor.UpperLeft;
     readonly float[] totalMin = new float[2], totalPreferred = new float[2], totalFlexible = new float[2];
 
-    public RectOffset padding { get => paddingField; set { paddingField = value; UiSystem.MarkLayoutDirty(); } }
-    public TextAnchor childAlignment { get => alignmentField; set { alignmentField = value; UiSystem.MarkLayoutDirty(); } }
+    public RectOffset padding { get => paddingField; set { paddingField = value; UiSystem.MarkLayoutDirty(this); } }
+    public TextAnchor childAlignment { get => alignmentField; set { alignmentField = value; UiSystem.MarkLayoutDirty(this); } }
 
     public RectTransform rectTransform => UiSystem.EnsureRect(gameObject);
 
@@ -65,6 +65,6 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     protected static float Component(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
 
     protected internal override void Awake() => _ = rectTransform;
-    protected internal override void OnEnable() => UiSystem.MarkLayoutDirty();
-    protected internal override void OnDisable() => UiSystem.MarkLayoutDirty();
+    protected internal override void OnEnable() => UiSystem.MarkLayoutDirty(this);
+    protected internal override void OnDisable() => UiSystem.MarkLayoutDirty(this);
 }

@@ -77,7 +77,7 @@ public static class LayoutRebuilder
     }
 
     /// <summary>Marks the layout for a rebuild before the next event-system or layout phase.</summary>
-    public static void MarkLayoutForRebuild(RectTransform rect) => UiSystem.MarkLayoutDirty();
+    public static void MarkLayoutForRebuild(RectTransform rect) => UiSystem.MarkLayoutDirty(rect);
 
     internal static void Rebuild(GameObject root)
     {

@@ -49,7 +49,7 @@ public sealed class RectTransform : Component
             var next = new Vector3(appliedReference + value, lp.Z);
             if (next == lp) return;
             transform.localPosition = next;
-            UiSystem.MarkLayoutDirty();
+            UiSystem.MarkLayoutDirty(this);
         }
     }
 
@@ -57,7 +57,7 @@ public sealed class RectTransform : Component
     public Vector3 localPosition
     {
         get { Sync(); return transform.localPosition; }
-        set { Sync(); transform.localPosition = value; UiSystem.MarkLayoutDirty(); }
+        set { Sync(); transform.localPosition = value; UiSystem.MarkLayoutDirty(this); }
     }
 
     /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
@@ -164,7 +164,8 @@ public sealed class RectTransform : Component
     {
         var ui = EngineWorld.Current.Ui;
         ui.RectVersion++;
-        ui.MarkLayoutDirty();
+        ui.Touch(gameObject);
+        ui.MarkLayoutDirty(gameObject);
     }
 
     /// <summary>The local-to-UI-space matrix of this rect (the chain of its RectTransform ancestors).</summary>
@@ -316,7 +317,7 @@ public sealed class RectTransform : Component
         }
     }
 
-    protected internal override void OnEnable() => UiSystem.MarkLayoutDirty();
+    protected internal override void OnEnable() => UiSystem.MarkLayoutDirty(this);
 
-    protected internal override void OnDisable() => UiSystem.MarkLayoutDirty();
+    protected internal override void OnDisable() => UiSystem.MarkLayoutDirty(this);
 }

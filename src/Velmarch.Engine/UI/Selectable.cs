@@ -26,14 +26,27 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     Graphic? target;
     bool targetSet;
     bool interactableField = true;
+    ColorBlock colorsField = ColorBlock.defaultColorBlock;
+    bool pointerInside, pointerDown;
+    // What the ancestor groups allowed at the last draw-list walk; a change of theirs walks the canvas again.
+    bool groupsAllow = true;
 
-    public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
+    public ColorBlock colors
+    {
+        get => colorsField;
+        set { colorsField = value; RefreshState(groupsAllow); }
+    }
 
     /// <summary>The control's own flag; clicks also need every ancestor group to be interactable.</summary>
     public bool interactable
     {
         get => interactableField;
-        set => interactableField = value;
+        set
+        {
+            if (interactableField == value) return;
+            interactableField = value;
+            RefreshState(groupsAllow);
+        }
     }
 
     /// <summary>The graphic that takes the state tint (by default the first graphic on the object).</summary>
@@ -49,11 +62,21 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
             if (target is not null && !ReferenceEquals(target, value)) target.tint = Color.white;
             target = value;
             targetSet = true;
+            RefreshState(groupsAllow);
         }
     }
 
-    public bool isPointerInside { get; private set; }
-    public bool isPointerDown { get; private set; }
+    public bool isPointerInside
+    {
+        get => pointerInside;
+        private set { if (pointerInside != value) { pointerInside = value; RefreshState(groupsAllow); } }
+    }
+
+    public bool isPointerDown
+    {
+        get => pointerDown;
+        private set { if (pointerDown != value) { pointerDown = value; RefreshState(groupsAllow); } }
+    }
 
     public RectTransform rectTransform => UiSystem.EnsureRect(gameObject);
 
@@ -62,8 +85,10 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     public SelectionState currentState { get; private set; }
 
+    /// <summary>The state and the tint now; the draw-list walk passes what the ancestor groups allow.</summary>
     internal void RefreshState(bool groupsAllow)
     {
+        this.groupsAllow = groupsAllow;
         var state = !(interactableField && groupsAllow) ? SelectionState.Disabled
             : isPointerDown && isPointerInside ? SelectionState.Pressed
             : isPointerInside ? SelectionState.Highlighted
@@ -71,7 +96,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         currentState = state;
         var g = targetGraphic;
         if (g is null || g.IsDestroyed) return;
-        var c = colors;
+        var c = colorsField;
         g.tint = state switch
         {
             SelectionState.Disabled => c.disabledColor,

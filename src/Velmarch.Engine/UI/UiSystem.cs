@@ -8,13 +8,14 @@ public readonly record struct UiDrawItem(Graphic graphic, Rect rect, Vector2 sca
 /// <summary>
 /// The world's UI: the live canvases, lazy layout, and the draw list in draw order (canvases by sorting order then
 /// creation, each in pre-order). The event system hit-tests that list from the top; the desktop renderer draws it.
-/// Layout is rebuilt before the event system and in the layout phase when something changed.
+/// Layout and the draw list are brought up to date before the event system and in the layout phase, and only a canvas
+/// whose layout or content changed since is laid out or walked again.
 /// </summary>
 public static class UiSystem
 {
     static UiState State => EngineWorld.Current.Ui;
 
-    /// <summary>Bumped every time the draw list is rebuilt.</summary>
+    /// <summary>Bumped every time the draw list changes.</summary>
     public static int drawListVersion => State.DrawListVersion;
 
     /// <summary>The graphics in draw order, as of the last layout or event-system phase.</summary>
@@ -28,13 +29,20 @@ public static class UiSystem
 
     internal static RectTransform EnsureRect(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
 
+    /// <summary>Marks the layout of every canvas for a rebuild.</summary>
     public static void MarkLayoutDirty() => State.MarkLayoutDirty();
+
+    /// <summary>Marks the layout of the canvas that <paramref name="component"/> lies on.</summary>
+    internal static void MarkLayoutDirty(Component component) => State.MarkLayoutDirty(component);
+
+    /// <summary>What <paramref name="component"/>'s canvas draws has changed (a group's alpha, a raycast flag).</summary>
+    internal static void Touch(Component component) => State.Touch(component);
 
     internal static void AddCanvas(Canvas c) => State.AddCanvas(c);
 
-    internal static void RemoveCanvas(Canvas c) => State.Canvases.Remove(c);
+    internal static void RemoveCanvas(Canvas c) => State.RemoveCanvas(c);
 
-    internal static void CanvasOrderChanged() => State.LayoutDirty = true;
+    internal static void CanvasOrderChanged() => State.CanvasesChanged();
 
     internal static void WindowResized() => State.WindowResized();
 
@@ -44,7 +52,8 @@ public static class UiSystem
     internal static void ForceUpdate()
     {
         var state = State;
-        state.LayoutDirty = true;
+        state.MarkLayoutDirty();
+        state.RedrawAll();
         state.Refresh();
     }
 
@@ -66,14 +75,22 @@ internal sealed class UiState
     internal readonly List<Canvas> RootCanvases = new();
     internal readonly List<UiDrawItem> DrawList = new();
     internal readonly List<Rect> Clips = new();
-    internal bool LayoutDirty = true;
-    int layoutStructure = -1;
+    readonly List<Canvas> previousRoots = new();
+
+    // Layout of every canvas is due (a change with no one object to blame: a layout setting, a new measurer).
+    bool allLayoutDirty = true;
+    // Some canvas's layout or drawing is due; the per-canvas marks say which.
+    bool anyLayoutDirty = true, anyDrawDirty = true;
+    int canvasesVersion, sortedVersion = -1, sortedStructure = -1;
     bool inLayout;
 
     /// <summary>Bumped by any change of anchors, pivot or size; rect sizes are cached against it.</summary>
     internal int RectVersion;
 
     internal int DrawListVersion;
+
+    /// <summary>How many times a root canvas was walked for the draw list (tests and the benchmark watch it).</summary>
+    internal int CanvasWalks;
 
     internal readonly EventSystem EventSystem = new();
 
@@ -89,20 +106,85 @@ internal sealed class UiState
 
     internal void MarkLayoutDirty()
     {
-        if (!inLayout) LayoutDirty = true;
+        if (inLayout) return;
+        allLayoutDirty = anyLayoutDirty = true;
+    }
+
+    internal void MarkLayoutDirty(Component component)
+    {
+        if (component.gameObjectOrNull is { } go) MarkLayoutDirty(go);
+        else MarkLayoutDirty();
+    }
+
+    /// <summary>
+    /// Marks the layout of every canvas above <paramref name="go"/>. Only what the layout then changes (a rect) is
+    /// walked again for drawing, through the setters it uses.
+    /// </summary>
+    internal void MarkLayoutDirty(GameObject go)
+    {
+        if (inLayout) return;
+        for (var t = go.transform; t is not null; t = t.parentField)
+        {
+            var c = t.gameObject.canvas;
+            if (c is null) continue;
+            c.layoutDirty = true;
+            anyLayoutDirty = true;
+        }
+    }
+
+    internal void Touch(Component component)
+    {
+        if (component.gameObjectOrNull is { } go) Touch(go);
+    }
+
+    /// <summary>What <paramref name="go"/> draws, or where, changed: its canvas walks it again at the next draw list.</summary>
+    internal void Touch(GameObject go)
+    {
+        for (var t = go.transform; t is not null; t = t.parentField)
+        {
+            var c = t.gameObject.canvas;
+            if (c is null) continue;
+            c.drawDirty = true;
+            anyDrawDirty = true;
+        }
+    }
+
+    /// <summary>An object is being destroyed: it leaves its canvas's drawing at once, and a canvas may go with it.</summary>
+    internal void Leaving(GameObject go)
+    {
+        Touch(go);
+        canvasesVersion++;
+    }
+
+    internal void CanvasesChanged() => canvasesVersion++;
+
+    /// <summary>Every canvas walks again at the next draw list.</summary>
+    internal void RedrawAll()
+    {
+        foreach (var c in Canvases) c.drawDirty = true;
+        anyDrawDirty = true;
     }
 
     /// <summary>A canvas that spans the window changes size with it.</summary>
     internal void WindowResized()
     {
         RectVersion++;
-        LayoutDirty = true;
+        MarkLayoutDirty();
+        RedrawAll();
     }
 
     internal void AddCanvas(Canvas c)
     {
         if (!Canvases.Contains(c)) Canvases.Add(c);
-        LayoutDirty = true;
+        c.drawDirty = c.layoutDirty = true;
+        anyDrawDirty = anyLayoutDirty = true;
+        canvasesVersion++;
+    }
+
+    internal void RemoveCanvas(Canvas c)
+    {
+        Canvases.Remove(c);
+        canvasesVersion++;
     }
 
     /// <summary>The event-system step: layout, pointer and keyboard, then a draw list that shows what they changed.</summary>
@@ -121,16 +203,21 @@ internal sealed class UiState
 
     internal void EnsureLayout()
     {
-        if (!LayoutDirty && layoutStructure == world.StructureVersion) return;
         SortCanvases();
+        if (!anyLayoutDirty) return;
         inLayout = true;
         try
         {
-            for (int i = 0; i < RootCanvases.Count; i++) LayoutRebuilder.Rebuild(RootCanvases[i].gameObject);
+            for (int i = 0; i < RootCanvases.Count; i++)
+            {
+                var c = RootCanvases[i];
+                if (!allLayoutDirty && !c.layoutDirty) continue;
+                c.layoutDirty = false;
+                LayoutRebuilder.Rebuild(c.gameObject);
+            }
         }
         finally { inLayout = false; }
-        LayoutDirty = false;
-        layoutStructure = world.StructureVersion;
+        allLayoutDirty = anyLayoutDirty = false;
     }
 
     internal void RebuildNow(GameObject root)
@@ -141,8 +228,12 @@ internal sealed class UiState
         finally { inLayout = was; }
     }
 
+    /// <summary>The root canvases by sorting order, then creation; redone only when canvases or the hierarchy changed.</summary>
     void SortCanvases()
     {
+        if (sortedVersion == canvasesVersion && sortedStructure == world.StructureVersion) return;
+        sortedVersion = canvasesVersion;
+        sortedStructure = world.StructureVersion;
         RootCanvases.Clear();
         for (int i = 0; i < Canvases.Count; i++)
         {
@@ -161,60 +252,94 @@ internal sealed class UiState
     static bool Before(Canvas a, Canvas b) =>
         a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder : a.InstanceId < b.InstanceId;
 
+    /// <summary>
+    /// Walks again each root canvas whose content changed, into its own part of the list, and puts the parts together
+    /// in canvas order when any part or the order changed. An unchanged screen costs a look at each canvas's mark.
+    /// </summary>
     internal void BuildDrawList()
     {
         SortCanvases();
+        bool changed = !SameRoots();
+        if (anyDrawDirty)
+        {
+            anyDrawDirty = false;
+            for (int i = 0; i < RootCanvases.Count; i++)
+            {
+                var c = RootCanvases[i];
+                if (!c.drawDirty) continue;
+                c.drawItems.Clear();
+                c.clips.Clear();
+                Walk(c, c.gameObject, Matrix3x2.Identity, 1f, true, true, -1);
+                CanvasWalks++;
+                // Cleared after the walk: what the walk itself settles (a rect catching up with its anchors) is drawn already.
+                c.drawDirty = false;
+                changed = true;
+            }
+        }
+        if (!changed) return;
         DrawList.Clear();
         Clips.Clear();
         for (int i = 0; i < RootCanvases.Count; i++)
-            Walk(RootCanvases[i].gameObject, Matrix3x2.Identity, 1f, true, true, -1, i);
-        DrawListVersion++;
-    }
-    void Walk(GameObject go, Matrix3x2 parentMatrix, float alpha, bool blocks, bool interactable, int clip, int canvasIndex)
-    {
-        if (!go.activeSelfField || go.IsPendingDestroy) return;
-        var list = go.components;
-        RectTransform? rt = null;
-        for (int i = 0; i < list.Count; i++)
         {
-            switch (list[i])
+            var c = RootCanvases[i];
+            int clipBase = Clips.Count;
+            Clips.AddRange(c.clips);
+            var items = c.drawItems;
+            for (int k = 0; k < items.Count; k++)
             {
-                case RectTransform r: rt ??= r; break;
-                case CanvasGroup g when g.enabled:
-                    alpha *= g.alpha;
-                    blocks &= g.blocksRaycasts;
-                    interactable &= g.interactable;
-                    break;
+                var item = items[k];
+                DrawList.Add(item with { clip = item.clip >= 0 ? item.clip + clipBase : -1, canvasIndex = i });
             }
         }
+        previousRoots.Clear();
+        previousRoots.AddRange(RootCanvases);
+        DrawListVersion++;
+    }
+
+    bool SameRoots()
+    {
+        if (previousRoots.Count != RootCanvases.Count) return false;
+        for (int i = 0; i < RootCanvases.Count; i++)
+            if (!ReferenceEquals(previousRoots[i], RootCanvases[i])) return false;
+        return true;
+    }
+
+    static void Walk(Canvas canvas, GameObject go, Matrix3x2 parentMatrix, float alpha, bool blocks, bool interactable, int clip)
+    {
+        if (!go.activeSelfField || go.IsPendingDestroy) return;
+        var parts = UiParts.Of(go);
+        foreach (var g in parts.Groups)
+        {
+            if (!g.enabled) continue;
+            alpha *= g.alpha;
+            blocks &= g.blocksRaycasts;
+            interactable &= g.interactable;
+        }
         var matrix = parentMatrix;
-        Rect bounds = default;
+        var rt = parts.Rect;
         if (rt is not null)
         {
             matrix = rt.isRoot ? rt.RootMatrix() : rt.LocalMatrix() * parentMatrix;
-            bounds = RectTransform.Bounds(rt.rect, matrix);
-            for (int i = 0; i < list.Count; i++)
-                if (list[i] is Selectable s) s.RefreshState(interactable);
-            for (int i = 0; i < list.Count; i++)
+            var bounds = RectTransform.Bounds(rt.rect, matrix);
+            foreach (var s in parts.Selectables) s.RefreshState(interactable);
+            foreach (var g in parts.Graphics)
             {
-                if (list[i] is not Graphic g || !g.enabled || g.IsDestroyed) continue;
+                if (!g.enabled || g.IsDestroyed) continue;
                 g.inheritedAlpha = alpha;
-                DrawList.Add(new UiDrawItem(g, bounds, new Vector2(matrix.M11, matrix.M22), clip, g.raycastTarget && blocks, canvasIndex));
+                canvas.drawItems.Add(new UiDrawItem(g, bounds, new Vector2(matrix.M11, matrix.M22), clip, g.raycastTarget && blocks, 0));
             }
-            for (int i = 0; i < list.Count; i++)
+            foreach (var m in parts.Masks)
             {
-                if (list[i] is RectMask m && m.enabled)
-                {
-                    var r = clip >= 0 ? Rect.Intersect(Clips[clip], bounds) : bounds;
-                    Clips.Add(r);
-                    clip = Clips.Count - 1;
-                    break;
-                }
+                if (!m.enabled) continue;
+                var clips = canvas.clips;
+                clips.Add(clip >= 0 ? Rect.Intersect(clips[clip], bounds) : bounds);
+                clip = clips.Count - 1;
+                break;
             }
         }
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++)
-            Walk(children[i].gameObject, matrix, alpha, blocks, interactable, clip, canvasIndex);
+            Walk(canvas, children[i].gameObject, matrix, alpha, blocks, interactable, clip);
     }
 
     /// <summary>

@@ -21,7 +21,6 @@ public sealed class PlayerController : Behaviour
     public bool isDead;
     public bool isLeftPressed, isRightPressed;
 
-    QuizGroup? answeredRow;
     Collider? body;
 
     public void OnLeftPressed(bool press) => isLeftPressed = press;
@@ -106,8 +105,8 @@ public sealed class PlayerController : Behaviour
         {
             // One answer per row, and only for the row that is live now.
             var row = other.GetComponentInParent<QuizGroup>();
-            if (row is null || !ReferenceEquals(row, quiz.curQuizGroup) || ReferenceEquals(row, answeredRow)) return;
-            answeredRow = row;
+            if (row is null || !ReferenceEquals(row, quiz.curQuizGroup) || row.answered) return;
+            row.answered = true;
             quiz.OnAnswer();
         }
     }

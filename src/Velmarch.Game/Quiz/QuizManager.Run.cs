@@ -35,7 +35,7 @@ public sealed partial class QuizManager
         if (isGameOver) return;
         if (quizGroupTemplate is null || quizSpawnPoint is null) return;
 
-        curQuizGroup = Instantiate(quizGroupTemplate, quizSpawnPoint.position, quizSpawnPoint.rotation);
+        curQuizGroup = TakeRow(quizGroupTemplate, quizSpawnPoint);
         if (curQuizGroup.TryGetComponent<ForwardMovement>(out var mover))
             mover.movementSpeed = -GetCurSpeedQuiz(quizIteration);
         quizIteration += 1;
@@ -54,17 +54,53 @@ public sealed partial class QuizManager
             questionTextAnim.gameObject.SetActive(false);
             questionTextAnim.gameObject.SetActive(true);
         }
-        if (questionText is not null) questionText.text = "Who is " + curAnswer.nameText.StringText + "?";
+        if (questionText is not null) questionText.text = QuestionText(curAnswer.nameText.StringText);
         PlayQuestionVoice();
         curQuizGroup.Init(brainRotChoices);
     }
 
     public void DestroyCurQuiz()
     {
-        // An answered row has left play already; its show passes it by the runner and then takes it away.
+        // An answered row has left play already; its show passes it by the runner and then puts it away.
         if (curQuizGroup is not null && !(curQuizGroup.TryGetComponent<RowAnswerShow>(out var show) && show.IsShowing))
-            Destroy(curQuizGroup.gameObject);
+            PutAway(curQuizGroup);
         curQuizGroup = null;
+    }
+
+    /// <summary>
+    /// A row for the next question: one put away earlier, back at the spawn point with nothing of its last question
+    /// left on show, or a new one when every row is in use (the answered row still passing the runner).
+    /// </summary>
+    QuizGroup TakeRow(Template<QuizGroup> template, Transform spawn)
+    {
+        while (idleRows.Count > 0)
+        {
+            var row = idleRows.Pop();
+            if (!Alive(row) || row.IsPendingDestroy) continue;
+            row.transform.position = spawn.position;
+            row.transform.rotation = spawn.rotation;
+            if (row.TryGetComponent<RowAnswerShow>(out var show)) show.ResetShow();
+            row.gameObject.SetActive(true);
+            return row;
+        }
+        var built = Instantiate(template, spawn.position, spawn.rotation);
+        if (built.TryGetComponent<RowAnswerShow>(out var shows)) shows.onPassed = passedRow ??= OnRowPassed;
+        return built;
+    }
+
+    void OnRowPassed(RowAnswerShow show)
+    {
+        if (show.row is { } row) PutAway(row);
+        else Destroy(show.gameObject);
+    }
+
+    /// <summary>Out of play and out of sight until the next question takes it.</summary>
+    void PutAway(QuizGroup row)
+    {
+        if (!Alive(row) || row.IsPendingDestroy) return;
+        foreach (var gate in row.answerTriggers) gate.LeavePlay();
+        row.gameObject.SetActive(false);
+        if (!idleRows.Contains(row)) idleRows.Push(row);
     }
 
     public bool IsCorrectAnswer()

@@ -15,6 +15,11 @@ public sealed partial class QuizManager : Manager<QuizManager>
     public Transform? quizSpawnPoint;
     public Template<QuizGroup>? quizGroupTemplate;
     public QuizGroup? curQuizGroup;
+
+    // Rows out of play, ready for the next question: a run builds at most two (the live one and the answered one on
+    // show) and uses them again for every question after.
+    readonly Stack<QuizGroup> idleRows = new(2);
+    Action<RowAnswerShow>? passedRow;
     public BaseDatabaseSo brainRotDatabaseSo = new();
     public BrainrotSo? curAnswer;
     public readonly List<BrainrotSo> brainRotChoices = new(4);
@@ -57,7 +62,11 @@ public sealed partial class QuizManager : Manager<QuizManager>
     TaskHandle? voiceCor;
     public AudioSource? voiceQuizAudioSource;
 
-    protected override void Start() => HiScore = SaveStore.Load(HI_SCORE, 0L);
+    protected override void Start()
+    {
+        HiScore = SaveStore.Load(HI_SCORE, 0L);
+        SaveStore.Warm(hiScore);
+    }
 
     public int ScoreMultiplier
     {
@@ -68,8 +77,26 @@ public sealed partial class QuizManager : Manager<QuizManager>
             if (value < scoreMultiplierMinMax.x) value = scoreMultiplierMinMax.x;
             scoreMultiplier = value;
             scoreMultiplierAnim?.Play("Pop");
-            if (scoreMultiplierText is not null) scoreMultiplierText.text = string.Format("x{0}", scoreMultiplier);
+            if (scoreMultiplierText is not null) scoreMultiplierText.text = MultiplierText(scoreMultiplier);
         }
+    }
+
+    // The few multipliers a run can show, and the question for each name, are written once and shown again.
+    readonly Dictionary<int, string> multiplierTexts = new();
+    readonly Dictionary<string, string> questionTexts = new();
+
+    string MultiplierText(int multiplier)
+    {
+        if (!multiplierTexts.TryGetValue(multiplier, out var text))
+            multiplierTexts.Add(multiplier, text = string.Format("x{0}", multiplier));
+        return text;
+    }
+
+    string QuestionText(string name)
+    {
+        if (!questionTexts.TryGetValue(name, out var text))
+            questionTexts.Add(name, text = "Who is " + name + "?");
+        return text;
     }
 
     public int CurChoiceIndex

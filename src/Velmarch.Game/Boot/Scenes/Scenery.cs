@@ -5,7 +5,7 @@ namespace Velmarch;
 /// <summary>Trees, bushes and rocks along both sides of the track, placed in a fixed pattern.</summary>
 internal static class Scenery
 {
-    internal static void Build(float trackWidth)
+    internal static GameObject Build(float trackWidth)
     {
         var root = Shapes.Empty("Scenery", null, Vector3.Zero);
         var trunk = Shapes.Paint("Trunk", 0.55f, 0.35f, 0.20f);
@@ -40,5 +40,6 @@ internal static class Scenery
                     Shapes.Make($"Bush {n}", root.transform, PrimitiveMesh.Sphere, new Vector3(side * (trackWidth / 2f + 1.3f), 0.3f, z + 4f), new Vector3(1.1f, 0.8f, 1.1f), bush);
             }
         }
+        return root;
     }
 }

@@ -10,26 +10,47 @@ public sealed partial class LeaderboardManager
     public int ShownTrueRank { get; private set; }
 
     readonly List<FakePlayer> shown = new();
+    // Kept between game overs, so showing the board needs no new lists and no code that runs for the first time.
+    readonly List<FakePlayer> pool = new(), ranked = new();
+    readonly List<int> byKey = new();
+    float[] keys = [];
 
     internal void DisplayTop10()
     {
         string name = playerName;
         long best = playerScore;
 
-        // Stable sorts throughout: on equal scores the earlier entry (the generated player before the player) stays first.
-        var pool = allFakePlayers.OrderByDescending(p => p.score).Take(topCompetitorCount).ToList();
-        var keys = new float[pool.Count];
+        // Stable orders throughout: on equal scores the earlier entry (the generated player before the player) stays first.
+        pool.Clear();
+        pool.AddRange(allFakePlayers);
+        SortByScoreDescending(pool);
+        int competitors = Math.Max(0, topCompetitorCount), displayed = Math.Max(0, topDisplayCount);
+        if (pool.Count > competitors) pool.RemoveRange(competitors, pool.Count - competitors);
+        if (keys.Length < pool.Count) keys = new float[pool.Count];
         for (int i = 0; i < pool.Count; i++) keys[i] = GameRandom.value;
-        var selection = pool.Select((p, i) => (p, key: keys[i])).OrderBy(e => e.key).Take(topDisplayCount).Select(e => e.p).ToList();
+        byKey.Clear();
+        for (int i = 0; i < pool.Count; i++)
+        {
+            // Insertion keeps equal keys in pool order.
+            int at = byKey.Count;
+            while (at > 0 && keys[byKey[at - 1]] > keys[i]) at--;
+            byKey.Insert(at, i);
+        }
 
         var me = new FakePlayer(name, best);
-        selection.Add(me);
         shown.Clear();
-        shown.AddRange(selection.OrderByDescending(p => p.score).Take(topDisplayCount));
+        for (int i = 0; i < byKey.Count && i < displayed; i++) shown.Add(pool[byKey[i]]);
+        shown.Add(me);
+        SortByScoreDescending(shown);
+        if (shown.Count > displayed) shown.RemoveRange(displayed, shown.Count - displayed);
 
-        var everyone = new List<FakePlayer>(allFakePlayers) { me };
-        var ranked = everyone.OrderByDescending(p => p.score).ToList();
-        int trueRank = ranked.FindIndex(p => p.name == name) + 1;
+        ranked.Clear();
+        ranked.AddRange(allFakePlayers);
+        ranked.Add(me);
+        SortByScoreDescending(ranked);
+        int trueRank = 0;
+        for (int i = 0; i < ranked.Count; i++)
+            if (ranked[i].name == name) { trueRank = i + 1; break; }
 
         Log.Info("===== LEADERBOARD =====");
         bool playerShown = false;
@@ -56,6 +77,18 @@ public sealed partial class LeaderboardManager
         {
             hiScorePlayerOutsideTop10.gameObject.SetActive(true);
             hiScorePlayerOutsideTop10.Init(trueRank, name, best, true, false);
+        }
+    }
+
+    /// <summary>Highest score first; equal scores keep their order.</summary>
+    static void SortByScoreDescending(List<FakePlayer> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var p = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].score < p.score) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = p;
         }
     }
 }

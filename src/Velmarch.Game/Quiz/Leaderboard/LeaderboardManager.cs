@@ -70,6 +70,8 @@ public sealed partial class LeaderboardManager : Manager<LeaderboardManager>
     {
         if (SaveStore.KeyExists(ALL_FAKE_PLAYERS)) LoadFakePlayers();
         else GenerateFakePlayers();
+        // The game over saves the field in the frame it shows the board.
+        SaveStore.Warm(allFakePlayers);
         QuizManager.I?.onGameover.AddListener(OnPlayerGameOver, this);
     }
 
