@@ -123,8 +123,9 @@ public sealed class PopupGalleryTests
         Assert.True(Count(image, 170, 700, 200, 500, p => p.g > 150 && p.g > p.r + 30 && p.g > p.b + 30) > 2000, "no picture of the game");
         var next = Pixel(image, 790, 552);
         Assert.True(next.b > 200 && next.b > next.r + 80, $"next {next}");
+        // The gallery plays a save whose pages were read to the end: opened again, they show Close at once.
         var close = Pixel(image, 930, 580);
-        Assert.Equal(show == "how-to-play-last", IsGreen(close));
+        Assert.True(IsGreen(close), $"close {close}");
     }
 
     static int Count(StbImageSharp.ImageResult image, int x0, int x1, int y0, int y1, Func<(int r, int g, int b), bool> match)
@@ -178,7 +179,7 @@ public sealed class PopupGalleryTests
         // Each screen's green claim: the 7-day calendar's waiting day, the 28-day grid's, the online ladder's first
         // rung, the offline dialog's Claim, the code dialog's Redeem.
         { "calendar", 595, 628 },
-        { "calendar-28", 532, 370 },
+        { "calendar-28", 535, 376 },
         { "online", 545, 410 },
         { "offline", 300, 480 },
         { "redeem", 530, 360 },

@@ -54,6 +54,39 @@ public class FreeGemLadderTests
     }
 
     [Fact]
+    public void The_next_advertisement_loads_while_the_reward_popup_or_the_not_ready_message_stops_the_game()
+    {
+        using var game = new GameSession().OpenWithAds();
+        OpenFreeGems(game);
+        var ad = AdsManager.I!.adRwdFreeGem!;
+        var message = UIManager.I!.popUpMessageCanvas!;
+        var watch = TestHost.Find(Ladder, "Watch Ad Button");
+
+        game.Click(watch);
+        game.WatchAd();
+        CloseRewardPopup(game);
+        // Asked again at once: not ready yet, and the message stops game time while it shows.
+        game.Click(watch);
+        Assert.Equal(BaseAd.NotReadyText, message.message!.text);
+        Assert.Equal(0f, Time.timeScale);
+        game.Live(5.1);
+        Assert.True(ad.isLoaded, "the advertisement loaded behind the message");
+        game.Click(TestHost.Find(message, "Okay Button"));
+        game.Host.StepSeconds(0.5);
+
+        game.Click(watch);
+        game.WatchAd();
+        // Behind the reward popup too.
+        Assert.True(UIManager.I!.canvasRewardGetPopup!.gameObject.activeSelf);
+        game.Live(5.1);
+        Assert.True(ad.isLoaded, "the advertisement loaded behind the reward popup");
+        CloseRewardPopup(game);
+        game.Click(watch);
+        game.WatchAd();
+        Assert.Equal(3, SaveStore.Load(Ladder.WATCH_FREE_GEM_AD_AMOUNT, -1));
+    }
+
+    [Fact]
     public void A_skipped_view_pays_nothing_and_keeps_the_step()
     {
         using var game = new GameSession().OpenWithAds();

@@ -101,6 +101,30 @@ public class LocalizationTests : ServicesFixture
     }
 
     [Fact]
+    public void Every_caption_with_placeholders_keeps_them_in_both_locales()
+    {
+        var en = Tables("en");
+        var id = Tables("id");
+        static string[] Holes(string text) =>
+            [.. System.Text.RegularExpressions.Regex.Matches(text, @"\{\d+(:[^}]*)?\}").Select(m => m.Value).Order()];
+        var formats = Keys(en).Where(k => Holes(Entry(en, k)).Length > 0).ToList();
+        Assert.Contains("UI/pageCounter", formats);
+        Assert.All(formats, k => Assert.Equal(Holes(Entry(en, k)), Holes(Entry(id, k))));
+    }
+
+    [Fact]
+    public void A_caption_format_whose_translation_lost_its_placeholders_shows_the_English_one_and_says_so()
+    {
+        StartManager();
+        var format = UiTexts.Text(UiTexts.PageCounter, CanvasTutorialPopup.PageFormat);
+        Assert.Equal("Pg. 2/5", UiTexts.Format(format, CanvasTutorialPopup.PageFormat, 2, 5));
+
+        LocalizationSettings.LoadTables(LocalizationSettings.AvailableLocales[0], """{ "UI": { "pageCounter": "Hal. {0}/{2}" } }""");
+        Assert.Equal("Pg. 2/5", UiTexts.Format(format, CanvasTutorialPopup.PageFormat, 2, 5));
+        Assert.Contains(Host.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("Hal. {0}/{2}"));
+    }
+
+    [Fact]
     public void Both_locales_have_every_entry_and_character_names_are_the_same_in_both()
     {
         var en = Tables("en");

@@ -1,3 +1,4 @@
+using Velmarch.Engine.UI;
 using Velmarch.Engine;
 using Velmarch.Engine.Save;
 using static Velmarch.Game.Tests.RewardSteps;
@@ -67,6 +68,40 @@ public class LoginCalendarTests
         paid = Grants();
         game.TapDay(Week, 1);
         Assert.Equal(AuthoredAmount(Week, 1), Assert.Single(paid).amount);
+    }
+
+    [Fact]
+    public void On_the_month_each_days_number_stays_clear_of_its_mark_and_its_cards_stay_inside_the_tile()
+    {
+        using var game = new GameSession().OpenGame();
+        game.OpenCalendar(DailyLoginType.DAILY_LOGIN_28D);
+        game.Frames(2);
+        UiSystem.EnsureLayout();
+        var days = Calendar(DailyLoginType.DAILY_LOGIN_28D).dailyLoginRwdBtns;
+        Assert.True(days[0].indicatorCanClaimGo!.activeInHierarchy, "the first day waits");
+
+        foreach (var day in days)
+        {
+            var tile = day.GetComponent<RectTransform>()!.canvasRect;
+            // Inside the light border.
+            var inner = new Rect(tile.xMin + 6f, tile.yMin + 6f, tile.width - 12f, tile.height - 12f);
+            var number = day.dayText!.rectTransform.canvasRect;
+            var pill = TestHost.Find(day, "Claim Pill").canvasRect;
+            // The pill pulses up to 8 % larger about its centre.
+            var pulsed = new Rect(pill.center.X - pill.width * 0.54f, pill.center.Y - pill.height * 0.54f, pill.width * 1.08f, pill.height * 1.08f);
+            Assert.False(number.Overlaps(pulsed), $"{day.name}: the number {number} reaches the Claim! pill {pulsed}");
+            Assert.False(number.Overlaps(day.indicatorLockedGo!.GetComponent<RectTransform>()!.canvasRect), $"{day.name}: the number reaches the padlock");
+            var cards = day.GetComponentsInChildren<RewardItemCardUI>();
+            Assert.NotEmpty(cards);
+            foreach (var card in cards)
+            {
+                foreach (var part in new[] { card.GetComponent<RectTransform>()!.canvasRect, card.itemAmountText!.rectTransform.canvasRect })
+                {
+                    Assert.True(part.yMin >= inner.yMin && part.yMax <= inner.yMax, $"{day.name}: a card {part} stands out of the tile {inner}");
+                    Assert.False(part.Overlaps(number), $"{day.name}: a card {part} covers the number {number}");
+                }
+            }
+        }
     }
 
     [Fact]

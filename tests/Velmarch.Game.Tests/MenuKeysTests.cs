@@ -51,6 +51,59 @@ public class MenuKeysTests
         Assert.False(UIManager.I!.popUpMessageCanvas!.gameObject.activeInHierarchy);
     }
 
+    public static TheoryData<CurrencyType, bool> ShortageOffers => new()
+    {
+        { CurrencyType.GEM, true }, { CurrencyType.GEM, false }, { CurrencyType.ENERGY, true }, { CurrencyType.ENERGY, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShortageOffers))]
+    public void Escape_or_the_cross_declines_a_shortage_offer_without_opening_the_way_to_get_more(CurrencyType type, bool byEscape)
+    {
+        using var game = new GameSession().OpenGame();
+        var message = UIManager.I!.popUpMessageCanvas!;
+        var wallet = CurrencyManager.I!;
+        int gemOffers = 0;
+        wallet.onOpenGemShop.AddListener(() => gemOffers++);
+        bool Opened() => gemOffers > 0 || EnergyManager.I!.canvasRechargeEnergy!.activeSelf
+            || CanvasPremiumShop.Instance is { } shop && shop.gameObject.activeInHierarchy;
+
+        Assert.False(wallet.CanBuy(type, wallet.GetCurValAmount(type) + 1000));
+        Settle(game);
+        var cross = TestHost.Find(message, "Close Button");
+        Assert.True(cross.gameObject.activeInHierarchy, "the offer has a way to decline it");
+        Assert.False(message.noButton!.activeSelf);
+
+        if (byEscape) Escape(game);
+        else game.Test.Click(cross);
+        Settle(game);
+        Assert.False(message.gameObject.activeInHierarchy);
+        Assert.False(Opened(), "declining the offer opened the way to get more");
+
+        // The next offer still leads on when taken.
+        Assert.False(wallet.CanBuy(type, wallet.GetCurValAmount(type) + 1000));
+        Settle(game);
+        game.Test.Click(TestHost.Find(message, "Okay Button"));
+        Settle(game);
+        Assert.True(Opened());
+    }
+
+    [Fact]
+    public void A_plain_message_and_a_question_show_no_cross()
+    {
+        using var game = new GameSession().OpenGame();
+        var message = UIManager.I!.popUpMessageCanvas!;
+        UIManager.I.PopupMessage("Iklan belum siap");
+        Settle(game);
+        Assert.False(TestHost.Find(message, "Close Button").gameObject.activeInHierarchy);
+        Escape(game);
+        Settle(game);
+
+        UIManager.I.PopupMessage("Gems tidak cukup!", () => { }, () => { });
+        Settle(game);
+        Assert.False(TestHost.Find(message, "Close Button").gameObject.activeInHierarchy);
+    }
+
     [Fact]
     public void During_a_run_Escape_and_P_open_the_pause_screen_and_on_it_they_resume()
     {

@@ -146,17 +146,17 @@ public class ScreenLayoutTests
     }
 
     [Theory]
-    [InlineData("en", "Play", "Speed", "Resume", "Paused")]
-    [InlineData("id", "Main", "Kecepatan", "Lanjut", "Jeda")]
+    [InlineData("en", "Play", "Speed", "Resume", "Paused", "Username: ")]
+    [InlineData("id", "Main", "Kecepatan", "Lanjut", "Jeda", "Nama pengguna: ")]
     public void The_screens_captions_follow_the_selected_language_and_the_fixed_texts_stay(string code, string play,
-        string speed, string resume, string paused)
+        string speed, string resume, string paused, string username)
     {
         using var game = new GameSession();
         // The language the player chose on the settings screen, kept from an earlier session.
         Velmarch.Engine.Save.SaveStore.Save("LANGUAGE_SETTING", LocalizationSettings.GetLocale(code)!.Index);
         game.OpenGame();
         Assert.Equal(play, UiKit.ButtonLabel(TestHost.Find<Button>("Play"))!.text);
-        Assert.StartsWith("Username: ", TestHost.Find<Label>("Username").text);
+        Assert.Equal(username + "YOU", TestHost.Find<Label>("Username").text);
 
         game.Tap("Play");
         game.WaitUntil(() => game.Quiz.curQuizGroup is not null, "the first row appears");
@@ -166,6 +166,101 @@ public class ScreenLayoutTests
         game.Tap("Pause Button");
         Assert.Equal(resume, UiKit.ButtonLabel(TestHost.Find<Button>("Resume"))!.text);
         Assert.Equal(paused, TestHost.Find<Label>("Pause Title").text);
+    }
+
+    [Fact]
+    public void Switched_to_Indonesian_the_captions_written_around_a_value_follow_and_the_values_stay()
+    {
+        using var game = new GameSession().OpenGame();
+        var username = TestHost.Find<Label>("Username");
+        Assert.Equal("Username: YOU", username.text);
+        LocalizationSettings.SelectedLocale = LocalizationSettings.GetLocale("id")!;
+        game.Frames(1);
+        Assert.Equal("Nama pengguna: YOU", username.text);
+
+        MetaScreen Open(string button, string screen)
+        {
+            var opened = game.OpenScreen(button, screen);
+            UiSystem.EnsureLayout();
+            return opened;
+        }
+        void Close(MetaScreen screen)
+        {
+            game.Host.Input.Tap(Key.Escape);
+            game.WaitClosed(screen);
+        }
+
+        var shop = Open("Shop Button", ShopBuilder.ShopName);
+        Assert.Equal("GEM GRATIS", CanvasPremiumShop.Instance!.packNameText!.text);
+        Close(shop);
+
+        var gacha = Open("Gacha Button", GachaScreenBuilder.ScreenName);
+        Assert.StartsWith("Dapat <color=", CanvasGacha.I!.pityText!.text);
+        Assert.Contains("</color> dalam <color=yellow>", CanvasGacha.I.pityText.text);
+        Close(gacha);
+
+        var season = Open("Season Pass Button", SeasonPassScreenBuilder.ScreenName);
+        Assert.Equal("Level 1", CanvasSeasonPass.I!.passPointLvText!.text);
+        Assert.StartsWith("Reset dalam <color=yellow>", CanvasSeasonPass.I.resetTimeRemainingText!.text);
+        Assert.Contains(season.GetComponentsInChildren<BtnRewardListType>(), h => h.nameText!.text == "Gratis!");
+        Close(season);
+
+        var online = Open("Rewards Button", OnlineRewardScreenBuilder.ScreenName);
+        var wait = online.GetComponentsInChildren<OnlineRewardItemBtn>().First(e => e.claimTimeNeededText!.gameObject.activeSelf);
+        Assert.Matches(@"^Klaim dalam \d\d:\d\d$", wait.claimTimeNeededText!.text);
+        Close(online);
+
+        game.Tap("How to play Button");
+        Assert.Equal("Hal. 1/5", TutorialManager.I!.canvasTutorialPopup!.pageText!.text);
+    }
+
+    public static TheoryData<string, string> TabbedScreens => new()
+    {
+        { "Shop Button", ShopBuilder.ShopName },
+        { "Gacha Button", GachaScreenBuilder.ScreenName },
+        { "Calendar Button", CalendarScreenBuilder.ScreenName },
+    };
+
+    [Theory]
+    [MemberData(nameof(TabbedScreens))]
+    public void The_tabs_not_shown_keep_captions_that_read_well_and_the_shown_tab_stands_out(string button, string screenName)
+    {
+        using var game = new GameSession().OpenGame();
+        var screen = game.OpenScreen(button, screenName);
+        var tabs = screen.GetComponentsInChildren<Button>().Where(b => b.name.EndsWith(" Tab", StringComparison.Ordinal) || b.name.StartsWith("Tab ", StringComparison.Ordinal)).ToArray();
+        Assert.True(tabs.Length >= 2, $"{screenName} has tabs");
+
+        static float Channel(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float Luminance(Color c) => 0.2126f * Channel(c.r) + 0.7152f * Channel(c.g) + 0.0722f * Channel(c.b);
+        static Color Over(Color top, Color below) =>
+            new(top.r * top.a + below.r * (1f - top.a), top.g * top.a + below.g * (1f - top.a), top.b * top.a + below.b * (1f - top.a), 1f);
+        Color Face(Button tab) => Over(((Image)tab.targetGraphic!).drawColor, MetaScreenFrame.Background);
+        float Contrast(Button tab)
+        {
+            var face = Face(tab);
+            float a = Luminance(Over(UiKit.ButtonLabel(tab)!.drawColor, face)), b = Luminance(face);
+            return (MathF.Max(a, b) + 0.05f) / (MathF.Min(a, b) + 0.05f);
+        }
+
+        var asOther = new Dictionary<Button, float>();
+        foreach (var shown in tabs)
+        {
+            game.Test.Click(shown);
+            game.Frames(2);
+            foreach (var other in tabs.Where(t => t != shown))
+            {
+                Assert.True(Contrast(other) >= 4.5f, $"the caption of {other.name} reads at {Contrast(other):0.00}:1 on its face");
+                asOther[other] = Luminance(Face(other));
+            }
+            Assert.True(tabs.Where(t => t != shown).All(t => t.transform.localScale.X < shown.transform.localScale.X), $"{shown.name} stands forward");
+        }
+        // Each tab, shown, is much brighter than it was among the others.
+        foreach (var tab in tabs)
+        {
+            game.Test.Click(tab);
+            game.Frames(2);
+            Assert.True(Luminance(Face(tab)) > 1.5f * asOther[tab], $"{tab.name} stands out when shown");
+        }
     }
 
     [Fact]

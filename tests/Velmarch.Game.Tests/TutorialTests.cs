@@ -178,7 +178,7 @@ public class TutorialTests
     [MemberData(nameof(Paging))]
     public void The_pages_wrap_both_ways_and_the_close_button_shows_once_the_last_page_was_reached(string presses, string page, bool closeShows)
     {
-        using var game = new GameSession().OpenGame();
+        using var game = PagesNotDone();
         game.Tap("How to play Button");
         WaitForPopIn(game);
         foreach (char press in presses) game.Tap(press == '>' ? "Tutorial Next" : "Tutorial Prev");
@@ -194,7 +194,7 @@ public class TutorialTests
     [Fact]
     public void Escape_closes_the_pages_only_once_the_close_button_shows_and_reaches_nothing_below_before()
     {
-        using var game = new GameSession().OpenGame();
+        using var game = PagesNotDone();
         game.Tap("How to play Button");
         WaitForPopIn(game);
 
@@ -207,6 +207,45 @@ public class TutorialTests
         game.Host.Input.Tap(Key.Escape);
         game.WaitUntil(() => !PopupShows, "Escape closes the pages");
         Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Pages_done_on_the_first_start_open_again_with_their_close_button_at_once_and_Escape_closes_them()
+    {
+        using var game = new GameSession(tutorialsSeen: false);
+        GameBoot.Start(game.Host);
+        game.WaitUntil(() => PopupShows, "the pages show");
+        WaitForPopIn(game);
+        // The first start keeps to the last page before the pages close.
+        Assert.False(TestHost.Shows("Tutorial Close"));
+        game.Host.Input.Tap(Key.Escape);
+        game.Host.StepSeconds(0.6);
+        Assert.True(PopupShows);
+        ReadAllAndClose(game);
+
+        for (int start = 0; start < 2; start++)
+        {
+            game.Tap("How to play Button");
+            WaitForPopIn(game);
+            Assert.Equal("Pg. 1/5", PageText);
+            Assert.True(TestHost.Shows("Tutorial Close"), "the pages read before close at once");
+            game.Host.Input.Tap(Key.Escape);
+            game.WaitUntil(() => !PopupShows, "Escape closes the pages");
+            Assert.Equal(1f, Time.timeScale);
+
+            game.Restart();
+            game.OpenGame();
+            game.Host.StepSeconds(1.0);
+            Assert.False(PopupShows);
+        }
+    }
+
+    /// <summary>A player who has played before but not been through the pages yet, on the home screen.</summary>
+    static GameSession PagesNotDone()
+    {
+        var game = new GameSession(tutorialsSeen: false);
+        SaveStore.Save("FIRST_TIME_PLAYING", false);
+        return game.OpenGame();
     }
 
     [Fact]

@@ -4,7 +4,7 @@ namespace Velmarch;
 
 /// <summary>
 /// One ad unit of the service: loads, knows whether an ad is ready, shows, and reloads after every show and every
-/// failure (one reload at a time). A rewarded show holds the caller's reward until a completed view.
+/// failure (one reload at a time, 5 s of real time later). A rewarded show holds the caller's reward until a completed view.
 /// </summary>
 public class BaseAd : Behaviour, IAdLoadListener, IAdShowListener
 {
@@ -18,7 +18,8 @@ public class BaseAd : Behaviour, IAdLoadListener, IAdShowListener
     TaskHandle? reloadTask;
     bool loadInFlight;
 
-    static readonly WaitForSeconds ReloadWait = new(5f);
+    // Real time: the reward popup and the not-ready message stop game time, and the next ad must come all the same.
+    static readonly WaitForSecondsRealtime ReloadWait = new(5f);
 
     public string AdUnitId => adUnitId;
 
@@ -104,7 +105,7 @@ public class BaseAd : Behaviour, IAdLoadListener, IAdShowListener
         Log.Info("ad show complete");
     }
 
-    /// <summary>A load 5 s of game time from now; dropped while one already waits or a load is out.</summary>
+    /// <summary>A load 5 s of real time from now; dropped while one already waits or a load is out.</summary>
     public void RetryLoadAd()
     {
         if (IsReloading) return;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Velmarch.Engine.UI;
 
@@ -29,6 +28,9 @@ public sealed class CanvasGacha : Behaviour
 
     /// <summary>That banner's pity record.</summary>
     public GachaData? gachaData;
+
+    /// <summary>The pity line's format in the selected language (<see cref="PityFormat"/> in English).</summary>
+    public StringTextLoc pityFormatText = new(PityFormat);
 
     public GachaButton[] allGachaBtns = [];
     public Label? gachaTitleText, pityText;
@@ -85,20 +87,21 @@ public sealed class CanvasGacha : Behaviour
             if (GetGachaButton(size) is { } button) button.gameObject.SetActive(true);
             else Log.Error("The gacha screen has no button for a batch of {0} of the banner '{1}'.", (int)size, gachaSo.id);
         }
-        if (pityText is not null) pityText.text = PityText(gachaData);
+        if (pityText is not null) pityText.text = PityText(gachaData, pityFormatText);
         onBannerShown.Invoke();
     }
 
     /// <summary>One line per pity row, "Get &lt;rarity&gt; in &lt;draws left&gt;", with a line break between rows; "" without rows.</summary>
-    public static string PityText(GachaData? gachaData)
+    public static string PityText(GachaData? gachaData, StringTextLoc? format = null)
     {
         if (gachaData is null) return "";
+        format ??= new StringTextLoc(PityFormat);
         var text = new StringBuilder();
         for (int i = 0; i < gachaData.gachaPityDatas.Count; i++)
         {
             var row = gachaData.gachaPityDatas[i];
             if (i > 0) text.Append('\n');
-            text.Append(string.Format(CultureInfo.InvariantCulture, PityFormat, row.raritySo?.colorCode, row.raritySo?.nameText.StringText, row.DrawsLeft));
+            text.Append(UiTexts.Format(format, PityFormat, row.raritySo?.colorCode, row.raritySo?.nameText.StringText, row.DrawsLeft));
         }
         return text.ToString();
     }

@@ -13,6 +13,9 @@ public sealed class OnlineRewardItemBtn : Behaviour
     public Image? rewardIcon;
     public OnlineTimeRewardObj? onlineRwdObj;
 
+    /// <summary>The wait's prefix in the selected language (<see cref="ClaimInText"/> in English).</summary>
+    public StringTextLoc claimInText = new(ClaimInText);
+
     Action? refresh;
 
     public void Init(OnlineTimeRewardObj rung)
@@ -45,7 +48,7 @@ public sealed class OnlineRewardItemBtn : Behaviour
                 {
                     long timer = OnlineTimeReward.I?.Timer ?? 0;
                     claimTimeNeededText.gameObject.SetActive(true);
-                    claimTimeNeededText.text = ClaimInText + UtilityCode.GetTimeText(rung.timerNeeded - timer);
+                    claimTimeNeededText.text = claimInText.StringText + UtilityCode.GetTimeText(rung.timerNeeded - timer);
                 }
                 break;
             case RewardClaimState.CLAIMABLE:

@@ -42,6 +42,9 @@ public sealed class CanvasSeasonPass : Behaviour
 
     public Label? resetTimeRemainingText;
 
+    /// <summary>The level's format and the countdown's prefix in the selected language (English: the texts above).</summary>
+    public StringTextLoc levelFormatText = new(LevelFormat), resetPrefixText = new(ResetPrefix);
+
     Action? tick;
     Action<long, long>? target;
     Action<int>? level;
@@ -104,7 +107,7 @@ public sealed class CanvasSeasonPass : Behaviour
         bool max = season.IsMaxLv(lv);
         UtilityCode.SetActiveArray(maxLvGos, max);
         UtilityCode.SetActiveArray(notMaxLvGos, !max);
-        if (!max && passPointLvText is not null) passPointLvText.text = string.Format(CultureInfo.InvariantCulture, LevelFormat, lv + 1);
+        if (!max && passPointLvText is not null) passPointLvText.text = UiTexts.Format(levelFormatText, LevelFormat, lv + 1);
     }
 
     /// <summary>The bar runs from the points of the level reached to those of the next.</summary>
@@ -126,13 +129,15 @@ public sealed class CanvasSeasonPass : Behaviour
         if (season is null || resetTimeRemainingText is null) return;
         long seconds = Math.Max(0L, (long)(season.seasonPassDeadlineTime - WallClock.Now).TotalSeconds);
         long shown = seconds >= 86400 ? -(seconds / 3600) : seconds;
-        if (shown == shownTime && ReferenceEquals(resetTimeRemainingText.text, shownText)) return;
+        string prefix = resetPrefixText.StringText;
+        if (shown == shownTime && ReferenceEquals(resetTimeRemainingText.text, shownText) && string.Equals(prefix, shownPrefix, StringComparison.Ordinal)) return;
         shownTime = shown;
-        resetTimeRemainingText.text = shownText = ResetPrefix + UtilityCode.GetTimeTextChar(seconds);
+        shownPrefix = prefix;
+        resetTimeRemainingText.text = shownText = prefix + UtilityCode.GetTimeTextChar(seconds);
     }
 
     long shownTime = long.MinValue;
-    string? shownText;
+    string? shownText, shownPrefix;
 
     public void OnAboutBtn()
     {
@@ -182,10 +187,13 @@ public sealed class BtnRewardListType : Behaviour
     /// <summary>The premium track's display name.</summary>
     public StringTextLoc premiumNameText = new("Premium");
 
+    /// <summary>The free track's name in the selected language (<see cref="FreeText"/> in English).</summary>
+    public StringTextLoc freeNameText = new(FreeText);
+
     public void Init(RewardItemList rwdItemList)
     {
         this.rwdItemList = rwdItemList;
-        if (nameText is not null) nameText.text = rwdItemList.isFree ? FreeText : premiumNameText.StringText;
+        if (nameText is not null) nameText.text = rwdItemList.isFree ? freeNameText.StringText : premiumNameText.StringText;
         SetVisual();
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmarch.Engine.Animation;
 using Velmarch.Engine.UI;
 
@@ -7,11 +6,15 @@ namespace Velmarch;
 /// <summary>
 /// The how-to-play popup: a tutorial's pages one at a time, each with its title, description and picture or video,
 /// with next and previous (wrapping both ways), a page counter, and a close button that shows only once the last page
-/// has been seen. With fewer than two pages it shows the close button at once and no pager.
+/// has been seen (at once when the pages are opened again after they were done). With fewer than two pages it shows
+/// the close button at once and no pager.
 /// </summary>
 public sealed class CanvasTutorialPopup : Manager<CanvasTutorialPopup>
 {
     public const string PageFormat = "Pg. {0}/{1}";
+
+    /// <summary>The page counter's format in the selected language (<see cref="PageFormat"/> in English).</summary>
+    public StringTextLoc pageFormatText = new(PageFormat);
 
     public TutorialSo? curTutorSo;
     public Label? pageText, tutorTitleText, tutorDescText;
@@ -40,6 +43,20 @@ public sealed class CanvasTutorialPopup : Manager<CanvasTutorialPopup>
     {
         gameObject.SetActive(true);
         Init(tutorSo);
+    }
+
+    /// <summary>
+    /// Shows the pages again at the player's request, from the first page. Pages the save counts as done have been
+    /// read to the end before (a first showing closes only from there), so the close button shows at once.
+    /// </summary>
+    public void OpenAgain(TutorialSo tutorSo)
+    {
+        Open(tutorSo);
+        if (TutorialManager.I is { } manager && Alive(manager) && manager.GetTutorialData(tutorSo) is { isCompleted: true })
+        {
+            hasSeenAllTutor = true;
+            Show(closeBtn, true);
+        }
     }
 
     /// <summary>Keeps the tutorial and shows its first page with the close button hidden (when it has two pages or more).</summary>
@@ -107,7 +124,7 @@ public sealed class CanvasTutorialPopup : Manager<CanvasTutorialPopup>
         }
 
         int last = baseNextPrev?.maxIndex ?? Math.Max(count - 1, 0);
-        if (pageText is not null) pageText.text = string.Format(CultureInfo.InvariantCulture, PageFormat, index + 1, last + 1);
+        if (pageText is not null) pageText.text = UiTexts.Format(pageFormatText, PageFormat, index + 1, last + 1);
     }
 
     void StopVideo()

@@ -19,6 +19,10 @@ public sealed class CanvasPremiumShop : Behaviour
 
     public Label? packNameText;
 
+    /// <summary>The headers in the selected language, in the order of the four panels (English: the texts above).</summary>
+    public StringTextLoc premiumHeaderText = new(PremiumHeader), gemHeaderText = new(GemHeader), itemHeaderText = new(ItemHeader),
+        freeGemHeaderText = new(FreeGemHeader);
+
     /// <summary>The panel shown last.</summary>
     public PremiumContentType Shown { get; private set; } = PremiumContentType.PREMIUM;
 
@@ -46,15 +50,15 @@ public sealed class CanvasPremiumShop : Behaviour
         Show(freeGemAdContent, false);
         var (panel, header) = premiumContentType switch
         {
-            PremiumContentType.PREMIUM => (premiumContent, PremiumHeader),
-            PremiumContentType.GEM => (gemPackContent, GemHeader),
-            PremiumContentType.ITEM => (itemPackContent, ItemHeader),
-            PremiumContentType.GEM_FREE_AD => (freeGemAdContent, FreeGemHeader),
-            _ => ((GameObject?)null, (string?)null),
+            PremiumContentType.PREMIUM => (premiumContent, premiumHeaderText),
+            PremiumContentType.GEM => (gemPackContent, gemHeaderText),
+            PremiumContentType.ITEM => (itemPackContent, itemHeaderText),
+            PremiumContentType.GEM_FREE_AD => (freeGemAdContent, freeGemHeaderText),
+            _ => ((GameObject?)null, (StringTextLoc?)null),
         };
         if (header is null) return;
         Show(panel, true);
-        if (packNameText is not null) packNameText.text = header;
+        if (packNameText is not null) packNameText.text = header.StringText;
         Shown = premiumContentType;
         onPanelShown.Invoke(premiumContentType);
     }

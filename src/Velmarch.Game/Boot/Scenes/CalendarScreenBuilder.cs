@@ -29,6 +29,10 @@ internal static class CalendarScreenBuilder
 
     const float TabsHeight = 104f, BodyTop = TabsHeight + 24f;
 
+    // A 28-day tile's "Claim!" pill, and the room its number leaves for it (the pill pulses a little larger).
+    static readonly Vector2 DayPill = new(86f, 30f);
+    const float DayMarkRoom = 86f + 6f + 10f;
+
     internal static Screen Build(GameContent content)
     {
         var frame = MetaScreenFrame.Build(null, ScreenName, UiTexts.Calendar, "Calendar");
@@ -72,8 +76,7 @@ internal static class CalendarScreenBuilder
             for (int i = 0; i < calendars.Length; i++)
             {
                 calendars[i].gameObject.SetActive(i == index);
-                tabs[i].transform.localScale = i == index ? new Vector3(1.06f) : Vector3.One;
-                if (tabs[i].gameObject.GetComponent<CanvasGroup>() is { } group) group.alpha = i == index ? 1f : 0.6f;
+                UiKit.ShowTab(tabs[i], i == index);
             }
             notice.Refresh();
         }
@@ -113,9 +116,13 @@ internal static class CalendarScreenBuilder
         return panel;
     }
 
-    /// <summary>One day's tile: a framed button with the day's number, its reward cards and the three marks.</summary>
+    /// <summary>
+    /// One day's tile: a framed button with the day's number, its reward cards and the three marks. The number keeps
+    /// <paramref name="markRoom"/> free at its right for a mark in the tile's top corner, and shrinks rather than reach
+    /// it; the cards fit below it, their amounts inside the frame.
+    /// </summary>
     static DailyLoginRewardBtn Day(RectTransform parent, CanvasBaseDailyLogin calendar, int index, Vector2 size, int rewards,
-        Vector2 cardSize, float dayFont, Color? face = null, TextAnchor dayAlignment = TextAnchor.MiddleCenter)
+        Vector2 cardSize, float dayFont, Color? face = null, TextAnchor dayAlignment = TextAnchor.MiddleCenter, float markRoom = 0f)
     {
         var tile = UiKit.Panel(parent, size, face ?? RewardTiles.TileFace, "Day " + (index + 1));
         var button = tile.gameObject.AddComponent<Button>();
@@ -124,22 +131,34 @@ internal static class CalendarScreenBuilder
         var day = tile.gameObject.AddComponent<DailyLoginRewardBtn>();
         day.canvasBaseDailyLogin = calendar;
 
-        var label = UiKit.Label(tile, "Hari-" + (index + 1), dayFont, dayAlignment, new Vector2(size.X - 28f, dayFont * 1.4f), name: "Day Text");
-        label.rectTransform.Place(new Vector2(0.5f, 1f), label.rectTransform.sizeDelta, new Vector2(0f, -8f), new Vector2(0.5f, 1f));
+        const float inset = 14f, bottom = 16f;
+        float labelHeight = dayFont * 1.4f;
+        var label = UiKit.Label(tile, "Hari-" + (index + 1), dayFont, dayAlignment, new Vector2(size.X - 2f * inset - markRoom, labelHeight), name: "Day Text");
+        label.rectTransform.Place(new Vector2(0f, 1f), label.rectTransform.sizeDelta, new Vector2(inset, -8f), new Vector2(0f, 1f));
         label.bold = true;
         label.outline = true;
+        label.wordWrap = false;
+        label.autoSize = true;
+        label.fontSizeMin = MathF.Round(dayFont * 0.7f);
+        label.fontSizeMax = dayFont;
         day.dayText = label;
 
+        float top = labelHeight + 12f;
         var cards = Ui.Create("Rewards", tile);
-        cards.Stretch(10f, 10f, 10f, dayFont * 1.4f + 12f);
-        day.baseCanvasItemList = RewardTiles.CardRow(tile.gameObject, cards, FitCard(cardSize, size.X - 24f, Math.Max(1, rewards)), 8f);
+        cards.Stretch(10f, bottom, 10f, top);
+        var card = FitCard(cardSize, size.X - 24f, Math.Max(1, rewards), size.Y - top - bottom);
+        day.baseCanvasItemList = RewardTiles.CardRow(tile.gameObject, cards, card, 8f);
         return day;
     }
 
-    /// <summary>Cards of <paramref name="card"/> size, narrowed so <paramref name="count"/> of them fit in <paramref name="width"/>.</summary>
-    static Vector2 FitCard(Vector2 card, float width, int count)
+    /// <summary>
+    /// Cards of <paramref name="card"/> size, scaled down alike so <paramref name="count"/> of them fit in
+    /// <paramref name="width"/> (and in <paramref name="height"/> when given).
+    /// </summary>
+    static Vector2 FitCard(Vector2 card, float width, int count, float height = float.MaxValue)
     {
         float w = MathF.Min(card.X, (width - (count - 1) * 8f) / count);
+        w = MathF.Min(w, height * card.X / card.Y);
         return new Vector2(w, MathF.Min(card.Y, w * card.Y / card.X));
     }
 
@@ -176,11 +195,12 @@ internal static class CalendarScreenBuilder
         for (int i = 0; i < days.Length; i++)
         {
             int row = i / 7, col = i % 7;
-            var day = Day(panel, calendar, i, size, so.days[i].rewards.Length, new Vector2(74f, 100f), UiKit.Small - 2f,
-                col == 6 ? new Color(0.36f, 0.22f, 0.58f, 1f) : null, TextAnchor.MiddleLeft);
+            // The number at the top left, the padlock or "Claim!" at the top right, clear of each other.
+            var day = Day(panel, calendar, i, size, so.days[i].rewards.Length, new Vector2(74f, 100f), UiKit.Small - 4f,
+                col == 6 ? new Color(0.36f, 0.22f, 0.58f, 1f) : null, TextAnchor.MiddleLeft, markRoom: DayMarkRoom);
             day.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), size, new Vector2(col * 260f, -row * 162f), new Vector2(0f, 1f));
             Fill(day, so.days[i]);
-            Marks(day, 40f, new Vector2(104f, 34f), new Vector2(1f, 1f), new Vector2(-8f, -6f), pillAtTop: true);
+            Marks(day, 40f, DayPill, new Vector2(1f, 1f), new Vector2(-8f, -6f), pillAtTop: true);
             days[i] = day;
         }
         calendar.dailyLoginRwdBtns = days;

@@ -27,6 +27,7 @@ internal static class GachaScreenBuilder
         var frame = MetaScreenFrame.Build(null, ScreenName, UiTexts.Gacha, "Gacha");
         var area = frame.content!;
         var gacha = frame.gameObject.AddComponent<CanvasGacha>();
+        gacha.pityFormatText = UiTexts.Text(UiTexts.GuaranteeFormat, CanvasGacha.PityFormat);
         var banners = content.Gacha.Banners.baseItemList.Values.OfType<GachaSo>().ToArray();
 
         var tabs = Ui.Create("Banner Tabs", area);
@@ -58,9 +59,7 @@ internal static class GachaScreenBuilder
             // The tab of the banner shown stands out; the captions follow the language.
             for (int i = 0; i < banners.Length; i++)
             {
-                bool on = ReferenceEquals(banners[i], gacha.gachaSo);
-                tabButtons[i].transform.localScale = on ? new Vector3(1.06f) : Vector3.One;
-                if (tabButtons[i].gameObject.GetComponent<CanvasGroup>() is { } group) group.alpha = on ? 1f : 0.6f;
+                UiKit.ShowTab(tabButtons[i], ReferenceEquals(banners[i], gacha.gachaSo));
                 if (UiKit.ButtonLabel(tabButtons[i]) is { } caption) caption.text = banners[i].nameText.StringText;
             }
         }

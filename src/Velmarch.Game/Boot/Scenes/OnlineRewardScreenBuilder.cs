@@ -78,7 +78,12 @@ internal static class OnlineRewardScreenBuilder
         var wait = UiKit.Label(rect, "Claim in 00:00", UiKit.Body, TextAnchor.MiddleCenter, new Vector2(EntrySize.X - 30f, 70f), UiKit.TextDim, "Claim Time Needed");
         wait.rectTransform.Place(new Vector2(0.5f, 0f), wait.rectTransform.sizeDelta, new Vector2(0f, 16f), new Vector2(0.5f, 0f));
         wait.bold = true;
+        wait.wordWrap = false;
+        wait.autoSize = true;
+        wait.fontSizeMin = UiKit.Small - 4f;
+        wait.fontSizeMax = UiKit.Body;
         entry.claimTimeNeededText = wait;
+        entry.claimInText = UiTexts.Text(UiTexts.ClaimIn, OnlineRewardItemBtn.ClaimInText);
         entry.claimableGo = RewardTiles.ClaimableMark(rect, new Vector2(220f, 70f));
         entry.claimedGo = RewardTiles.ClaimedMark(rect, 110f);
         entry.claimableGo.SetActive(false);

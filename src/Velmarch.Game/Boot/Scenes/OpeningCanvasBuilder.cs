@@ -31,7 +31,8 @@ internal static class OpeningCanvasBuilder
         var nameBox = Ui.Create("Username Box", panel);
         nameBox.gameObject.AddComponent<RectMask>();
         nameBox.Place(new Vector2(0.5f, 1f), new Vector2(780f, 70f), new Vector2(0f, -260f));
-        opening.playerUserNameText = UiKit.Label(nameBox, "Username: ", UiKit.Heading, name: "Username");
+        opening.playerUserNameText = UiKit.Label(nameBox, CanvasOpening.UsernamePrefix, UiKit.Heading, name: "Username");
+        UiTexts.Follow(opening, UiTexts.UsernamePrefix, CanvasOpening.UsernamePrefix, opening.SetNamePrefix);
         opening.playerUserNameText.richText = false;
         opening.playerUserNameText.wordWrap = false;
         opening.playerUserNameText.overflow = TextOverflowMode.Ellipsis;

@@ -101,6 +101,7 @@ internal static class SeasonPassScreenBuilder
         level.fontSizeMin = 24f;
         level.fontSizeMax = UiKit.Heading;
         pass.passPointLvText = level;
+        pass.levelFormatText = UiTexts.Text(UiTexts.SeasonLevel, CanvasSeasonPass.LevelFormat);
 
         var caption = UiKit.Label(working, "Pass points", UiKit.Small, TextAnchor.MiddleLeft, new Vector2(500f, 44f), UiKit.TextDim, "Points Caption");
         caption.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(500f, 44f), new Vector2(300f, 38f), new Vector2(0f, 0.5f));
@@ -145,6 +146,7 @@ internal static class SeasonPassScreenBuilder
         reset.bold = true;
         reset.outline = true;
         pass.resetTimeRemainingText = reset;
+        pass.resetPrefixText = UiTexts.Text(UiTexts.SeasonResetIn, CanvasSeasonPass.ResetPrefix);
 
         var about = RoundIconButton.Build(header, "About Button", UiKitSprites.Get("menu_how_to_play"), UiKit.Blue, 100f, 0.7f);
         about.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(100f, 110f), new Vector2(-28f, 0f), new Vector2(1f, 0.5f));
@@ -297,6 +299,7 @@ internal static class SeasonPassScreenBuilder
         panel.gameObject.AddComponent<Button>();
         var header = panel.gameObject.AddComponent<BtnRewardListType>();
         header.premiumNameText = UiTexts.Text(UiTexts.Premium, "Premium");
+        header.freeNameText = UiTexts.Text(UiTexts.FreeTrack, BtnRewardListType.FreeText);
         var icon = UiKit.Icon(panel, UiKitSprites.Get(free ? "star" : "menu_season_pass"), new Vector2(80f, 80f), "Icon");
         icon.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(80f, 80f), new Vector2(0f, -18f), new Vector2(0.5f, 1f));
         header.icon = icon;

@@ -24,6 +24,10 @@ internal static class ShopBuilder
         var shop = root.AddComponent<CanvasPremiumShop>();
         shop.hasOverrideStart = true;
         shop.packNameText = header;
+        shop.premiumHeaderText = UiTexts.Text(UiTexts.PremiumPackHeader, CanvasPremiumShop.PremiumHeader);
+        shop.gemHeaderText = UiTexts.Text(UiTexts.GemPackHeader, CanvasPremiumShop.GemHeader);
+        shop.itemHeaderText = UiTexts.Text(UiTexts.ItemPackHeader, CanvasPremiumShop.ItemHeader);
+        shop.freeGemHeaderText = UiTexts.Text(UiTexts.FreeGemHeader, CanvasPremiumShop.FreeGemHeader);
 
         var tabs = Ui.Create("Tabs", content);
         tabs.Place(new Vector2(0f, 1f), new Vector2(300f, 560f), new Vector2(0f, -10f), new Vector2(0f, 1f));
@@ -44,15 +48,7 @@ internal static class ShopBuilder
             (PremiumContentType.ITEM, Tab(tabs, 3, "Items", UiTexts.ItemTab, new Color(0.64f, 0.30f, 0.94f, 1f), shop.OnItemClick)),
         };
         // The tab of the panel shown stands out; the others step back.
-        shop.onPanelShown.AddListener(shown =>
-        {
-            foreach (var (type, button) in faces)
-            {
-                bool on = type == shown;
-                button.transform.localScale = on ? new Vector3(1.06f) : Vector3.One;
-                if (button.gameObject.GetComponent<CanvasGroup>() is { } group) group.alpha = on ? 1f : 0.6f;
-            }
-        });
+        shop.onPanelShown.AddListener(shown => { foreach (var (type, button) in faces) UiKit.ShowTab(button, type == shown); });
         return new Shop(shop, ladder, root);
     }
 

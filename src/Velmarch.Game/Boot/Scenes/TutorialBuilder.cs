@@ -45,13 +45,16 @@ internal static class TutorialBuilder
         return manager;
     }
 
-    /// <summary>Opens the how-to-play pages as they stand, leaving the stored completion as it is.</summary>
+    /// <summary>
+    /// Opens the how-to-play pages as they stand, leaving the stored completion as it is; once they are done, with their
+    /// close button (and Escape) at once.
+    /// </summary>
     internal static Action OpenHowToPlay(GameContent content)
     {
         var howToPlay = Find(content, HowToPlayId);
         return () =>
         {
-            if (howToPlay is not null && TutorialManager.I?.canvasTutorialPopup is { } popup && EngineObject.Alive(popup)) popup.Open(howToPlay);
+            if (howToPlay is not null && TutorialManager.I?.canvasTutorialPopup is { } popup && EngineObject.Alive(popup)) popup.OpenAgain(howToPlay);
         };
     }
 
@@ -117,6 +120,7 @@ internal static class TutorialBuilder
         page.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(260f, 80f), new Vector2(0f, 56f), new Vector2(0.5f, 0f));
         page.outline = true;
         popup.pageText = page;
+        popup.pageFormatText = UiTexts.Text(UiTexts.PageCounter, CanvasTutorialPopup.PageFormat);
         pager.actionAfterChangeIndex.AddListener(popup.OnChangePage);
 
         var close = UiManagerBuilder.KitButton(panel, "Close", UiKit.Green, new Vector2(320f, 116f), pop.DoPopOut, "Tutorial Close");

@@ -131,10 +131,15 @@ public static class UiManagerBuilder
         void Okay() { pop.DoPopOut(); popup.OnOkayClose(); }
         var no = KitButton(row, PopUpMessage.DefaultNoText, UiKit.Red, new Vector2(320f, 116f), No, "No Button");
         var okay = KitButton(row, PopUpMessage.DefaultOkayText, UiKit.Green, new Vector2(320f, 116f), Okay, "Okay Button");
-        // Escape answers No when the popup asks, and Okay when Okay is its only button.
+        // An offer (Okay with an action, no No) is declined by the × or Escape; nothing it offers runs.
+        var close = WalletBuilder.CloseButton(panel, () => { pop.DoPopOut(); popup.OnDismiss(); });
+        popup.closeButton = close.gameObject;
+        close.gameObject.SetActive(false);
+        // Escape answers No when the popup asks, declines an offer as its × does, and is Okay on a plain message.
         escape.close = () =>
         {
             if (no.gameObject.activeSelf) no.OnClick();
+            else if (popup.IsOffer) close.onClick.Invoke();
             else okay.OnClick();
         };
         popup.noButton = no.gameObject;

@@ -17,6 +17,12 @@ public sealed class PopUpMessage : Behaviour
     public Label? okayButtonText;
     public Label? noButtonText;
 
+    /// <summary>
+    /// The × in the corner: shown while Okay carries an action and No is hidden, so an offer can be declined without
+    /// taking it.
+    /// </summary>
+    public GameObject? closeButton;
+
     protected override void Awake() => DefaultButton();
 
     protected override void OnDisable() => DefaultButton();
@@ -27,6 +33,7 @@ public sealed class PopUpMessage : Behaviour
         if (okayButtonText is not null) okayButtonText.text = DefaultOkayText;
         if (noButtonText is not null) noButtonText.text = DefaultNoText;
         if (noButton is not null && Alive(noButton)) noButton.SetActive(false);
+        ShowClose(false);
     }
 
     /// <summary>Default labels, No hidden, and both stored actions dropped.</summary>
@@ -47,6 +54,7 @@ public sealed class PopUpMessage : Behaviour
         if (noButton is not null && Alive(noButton)) noButton.SetActive(true);
         this.onOkayButton = onOkayButton;
         this.onNoButton = onNoButton;
+        ShowClose(false);
     }
 
     /// <summary>Stores the Okay action and hides No; a stored No action stays.</summary>
@@ -54,6 +62,7 @@ public sealed class PopUpMessage : Behaviour
     {
         this.onOkayButton = onOkayButton;
         if (noButton is not null && Alive(noButton)) noButton.SetActive(false);
+        ShowClose(onOkayButton is not null);
     }
 
     /// <summary>Stores the Okay action; the No button shows exactly when <paramref name="hasNoChoice"/>.</summary>
@@ -61,6 +70,7 @@ public sealed class PopUpMessage : Behaviour
     {
         this.onOkayButton = onOkayButton;
         if (noButton is not null && Alive(noButton)) noButton.SetActive(hasNoChoice);
+        ShowClose(onOkayButton is not null && !hasNoChoice);
     }
 
     public void SetButtonCloseText(string text)
@@ -82,6 +92,22 @@ public sealed class PopUpMessage : Behaviour
         var action = onOkayButton;
         onOkayButton = null;
         action?.Invoke();
+    }
+
+    /// <summary>Closes without an answer, as the × and Escape do: neither stored action runs, and both are dropped.</summary>
+    public void OnDismiss()
+    {
+        Log.Info("Popup message dismissed");
+        onOkayButton = null;
+        onNoButton = null;
+    }
+
+    /// <summary>True while Okay would run an action and No is hidden: a dismissal must not take the offer.</summary>
+    public bool IsOffer => closeButton is not null && Alive(closeButton) && closeButton.activeSelf;
+
+    void ShowClose(bool show)
+    {
+        if (closeButton is not null && Alive(closeButton)) closeButton.SetActive(show);
     }
 
     public void OnNoClose()

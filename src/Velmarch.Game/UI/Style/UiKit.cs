@@ -10,6 +10,7 @@ namespace Velmarch;
  *   UiKit.Panel(parent, size)        a rounded, framed panel with a soft shadow; put content under the returned root
  *   UiKit.Button(parent, text, col)  a button: a clear face, a darker bottom edge, lighter on hover, sinks when pressed
  *   UiKit.Label(parent, text, size)  white text at the reference sizes Title 72, Heading 48, Body 36, Small 28
+ *   UiKit.ShowTab(tab, shown)        a button used as a tab: the shown one forward, the others deeper with readable captions
  *   UiKit.RarityColour(rarity)       the frame colour of an item card
  * Sizes are 1080-unit reference units; every builder returns the new object's component for further placing.
  */
@@ -107,6 +108,10 @@ public static class UiKit
         label.outline = true;
         return button;
     }
+
+    /// <summary>Marks a tab made by <see cref="Button"/> as the one shown or one of the others (see <see cref="TabLook"/>).</summary>
+    public static void ShowTab(Button tab, bool shown) =>
+        (tab.gameObject.GetComponent<TabLook>() ?? tab.gameObject.AddComponent<TabLook>()).SetShown(shown);
 
     /// <summary>The tints of a kit control: lighter on hover (by <paramref name="hover"/>), a little darker while pressed.</summary>
     public static ColorBlock Tints(float hover = 1.15f, float pressed = 0.92f) => new()

@@ -35,6 +35,13 @@ public static class UiTexts
     // The gacha screens and the reveal.
     public const string Guaranteed = "guaranteed", Rates = "rates", SkipAnimation = "skipAnimation", DropRates = "dropRates",
         PickCapsule = "pickCapsule", Skip = "skip", MoreCoupons = "moreCoupons";
+    // Parts of texts the screens write themselves: the name's caption, the page counter, the shop's headers, the draws
+    // left to a guarantee, the season's level, track and countdown, and an online reward's wait.
+    public const string UsernamePrefix = "usernamePrefix", PageCounter = "pageCounter", PremiumPackHeader = "premiumPackHeader",
+        GemPackHeader = "gemPackHeader", ItemPackHeader = "itemPackHeader", FreeGemHeader = "freeGemHeader",
+        GuaranteeFormat = "guaranteeFormat", SeasonLevel = "seasonLevel", FreeTrack = "freeTrack", SeasonResetIn = "seasonResetIn",
+        ClaimIn = "claimIn";
+
     // The time rewards: the calendars, the online ladder, the offline reward, redeem codes, rating and links.
     public const string Tab7Days = "tab7Days", Tab28Days = "tab28Days", TabStreak = "tabStreak", CalendarHint = "calendarHint",
         ClaimNow = "claimNow", Claim = "claim", StreakBroken = "streakBroken", StreakBrokenTitle = "streakBrokenTitle",
@@ -75,4 +82,31 @@ public static class UiTexts
 
     /// <summary>A localizable text with <paramref name="defaultText"/> and the caption <paramref name="key"/>.</summary>
     public static StringTextLoc Text(string key, string defaultText) => new(defaultText) { stringTextLoc = Ref(key) };
+
+    /// <summary>
+    /// <paramref name="format"/> in the selected language filled with <paramref name="args"/> (invariant culture); a
+    /// translation whose placeholders do not fit is logged and <paramref name="englishFormat"/> is used instead.
+    /// </summary>
+    public static string Format(StringTextLoc format, string englishFormat, params object?[] args)
+    {
+        string text = format.StringText;
+        try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, text, args); }
+        catch (FormatException)
+        {
+            Log.Warning("The caption format \"{0}\" does not fit its values; the English one is shown.", text);
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, englishFormat, args);
+        }
+    }
+
+    /// <summary>
+    /// Hands the caption <paramref name="key"/> (<paramref name="defaultText"/> when missing) to <paramref name="apply"/>
+    /// now and at every change of language, for a caption that is part of a text the code writes: a prefix or a format.
+    /// </summary>
+    public static LocalizedTextBinding Follow(Component owner, string key, string defaultText, Action<string> apply)
+    {
+        var binding = owner.gameObject.AddComponent<LocalizedTextBinding>();
+        binding.Target = apply;
+        binding.Bind(Ref(key), defaultText);
+        return binding;
+    }
 }
