@@ -8,7 +8,7 @@ namespace Velmarch;
 /// its reward. It follows the wallet while it is enabled. A milestone claimed is recorded with the mission manager,
 /// so it stays claimed until the group's reset.
 /// </summary>
-public sealed class UIMissionBigRewardChain : Behaviour
+public sealed class UIMissionBigRewardChain : UIMissionPointsView
 {
     public UIMissionBigRewardChainButton[] UIMissionBigRewardChainButtons = [];
 
@@ -19,33 +19,10 @@ public sealed class UIMissionBigRewardChain : Behaviour
     /// <summary>Its maximum is set when the chain is built.</summary>
     public Slider? missionBigRewardProgressSlider;
 
-    public CurrencySo? curSo;
-
-    public CurrencyAndValue? curVal;
-
-    Action<CurrencyAndValue>? listener;
-    CurrencyManager? wallet;
-
     /// <summary>The group whose chest list records this chain's claims: WEEKLY for the weekly points, DAILY otherwise.</summary>
     public MissionGroupType Group => curSo?.currencyType == CurrencyType.MISSION_POINT_WEEKLY ? MissionGroupType.WEEKLY : MissionGroupType.DAILY;
 
-    public long Balance => curVal?.amount ?? 0;
-
-    protected override void OnEnable()
-    {
-        Init();
-        listener ??= OnCurValChanges;
-        wallet = CurrencyManager.I;
-        wallet?.onCurValChanges.AddListener(listener);
-    }
-
-    protected override void OnDisable()
-    {
-        if (listener is not null) wallet?.onCurValChanges.RemoveListener(listener);
-        wallet = null;
-    }
-
-    public void Init()
+    public override void Init()
     {
         if (CurrencyManager.I is { } manager && Alive(manager) && curSo is not null) curVal = manager.GetCurVal(curSo.id);
         if (missionPointIcon is not null && curSo is not null) missionPointIcon.sprite = curSo.icon;
@@ -53,11 +30,6 @@ public sealed class UIMissionBigRewardChain : Behaviour
         if (missionPointText is not null) missionPointText.text = Balance.ToString(CultureInfo.InvariantCulture);
         foreach (var button in UIMissionBigRewardChainButtons)
             if (button is not null) button.Init(this);
-    }
-
-    public void OnCurValChanges(CurrencyAndValue changed)
-    {
-        if (changed is not null && curVal is not null && changed.id == curVal.id) Init();
     }
 
     /// <summary>The place of <paramref name="button"/> in the chain, or -1.</summary>

@@ -8,7 +8,7 @@ namespace Velmarch;
 /// cards, and a claim control that shows only while the goal is reached. A claim spends every point of the group,
 /// surplus included, and pays all the cards in one grant.
 /// </summary>
-public sealed class UIMissionChallengeBigReward : Behaviour
+public sealed class UIMissionChallengeBigReward : UIMissionPointsView
 {
     /// <summary>The goal's text in the chosen language, with "[X]" where the goal goes; the screen binds the label to it.</summary>
     public StringTextLoc descTextLoc = new();
@@ -22,38 +22,15 @@ public sealed class UIMissionChallengeBigReward : Behaviour
 
     public Slider? missionBigRewardProgressSlider;
 
-    public CurrencySo? curSo;
-
-    public CurrencyAndValue? curVal;
-
     public long reqVal;
 
     public GameObject? claimableGo;
 
     public BaseItemUI[] allRewards = [];
 
-    Action<CurrencyAndValue>? listener;
-    CurrencyManager? wallet;
-
-    public long Balance => curVal?.amount ?? 0;
-
     public bool IsReached => Balance >= reqVal;
 
-    protected override void OnEnable()
-    {
-        Init();
-        listener ??= OnCurValChanges;
-        wallet = CurrencyManager.I;
-        wallet?.onCurValChanges.AddListener(listener);
-    }
-
-    protected override void OnDisable()
-    {
-        if (listener is not null) wallet?.onCurValChanges.RemoveListener(listener);
-        wallet = null;
-    }
-
-    public void Init()
+    public override void Init()
     {
         string goal = reqVal.ToString("N0", CultureInfo.InvariantCulture);
         if (descText is not null && descText.text.Contains(MissionSo.RequirementPlaceholder, StringComparison.Ordinal))
@@ -75,11 +52,6 @@ public sealed class UIMissionChallengeBigReward : Behaviour
     {
         if (descText is null) return;
         descText.text = (text ?? "").Replace(MissionSo.RequirementPlaceholder, reqVal.ToString("N0", CultureInfo.InvariantCulture), StringComparison.Ordinal);
-    }
-
-    public void OnCurValChanges(CurrencyAndValue changed)
-    {
-        if (changed is not null && curVal is not null && changed.id == curVal.id) Init();
     }
 
     /// <summary>Below the goal nothing happens (a second press in the same frame included).</summary>
