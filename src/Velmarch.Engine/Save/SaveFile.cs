@@ -185,17 +185,7 @@ public sealed class SaveFile
             Write();
             return;
         }
-        if (!dirty || awaitingRequest) return;
-        try
-        {
-            SaveDocument.Encode(entries, fileBuffer);
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, "Save store: encoding the file failed");
-            awaitingRequest = true;
-            return;
-        }
+        if (!dirty || awaitingRequest || !TryEncode()) return;
         writer ??= new SaveFileWriter(disk);
         writer.Hand(fileBuffer.WrittenSpan, ++snapshots, logFailure: !lastWriteFailed);
         Writes++;
@@ -284,6 +274,22 @@ public sealed class SaveFile
         return false;
     }
 
+    /// <summary>Encodes the entries into the file buffer; a failure is logged and waits for the next save request.</summary>
+    bool TryEncode()
+    {
+        try
+        {
+            SaveDocument.Encode(entries, fileBuffer);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "Save store: encoding the file failed");
+            awaitingRequest = true;
+            return false;
+        }
+    }
+
     void Write()
     {
         if (deletePending)
@@ -291,17 +297,7 @@ public sealed class SaveFile
             if (!disk.DeleteAll()) { awaitingRequest = true; return; }
             deletePending = false;
         }
-        if (!dirty) return;
-        try
-        {
-            SaveDocument.Encode(entries, fileBuffer);
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, "Save store: encoding the file failed");
-            awaitingRequest = true;
-            return;
-        }
+        if (!dirty || !TryEncode()) return;
         Writes++;
         // Only the first failure of a run of failures is logged, so a full disk does not flood the log every frame.
         if (disk.Write(fileBuffer.WrittenSpan, logFailure: !lastWriteFailed))
