@@ -235,24 +235,7 @@ internal static class CalendarScreenBuilder
         const float listWidth = 1100f, rowHeight = 118f;
         var view = Ui.Create("Streak List", panel);
         view.Place(new Vector2(0f, 1f), new Vector2(listWidth, 640f), Vector2.Zero, new Vector2(0f, 1f));
-        view.gameObject.AddComponent<RectMask>();
-        var hit = view.gameObject.AddComponent<Image>();
-        hit.color = Color.clear;
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        var content = Ui.Create("Content", view);
-        content.anchorMin = new Vector2(0f, 1f);
-        content.anchorMax = new Vector2(1f, 1f);
-        content.pivot = new Vector2(0.5f, 1f);
-        content.sizeDelta = Vector2.Zero;
-        var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 14f;
-        layout.padding = new RectOffset(20, 20, 14, 14);
-        layout.childAlignment = TextAnchor.UpperCenter;
-        layout.childControlWidth = layout.childControlHeight = false;
-        layout.childForceExpandWidth = layout.childForceExpandHeight = false;
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.content = content;
-        scroll.horizontal = false;
+        var content = MetaScreenFrame.ScrollList(view, 14f, out var scroll, new RectOffset(20, 20, 14, 14));
         streak.scrollRect = scroll;
         streak.contentParent = content;
 

@@ -240,15 +240,7 @@ internal static class GachaScreenBuilder
         listWell.rectTransform.Place(new Vector2(1f, 1f), new Vector2(1110f, 760f), new Vector2(-50f, -140f), new Vector2(1f, 1f));
         var view = Ui.Create("Items View", listWell);
         view.Stretch(20f, 20f, 20f, 20f);
-        view.gameObject.AddComponent<RectMask>();
-        var hit = view.gameObject.AddComponent<Image>();
-        hit.color = Color.clear;
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        var items = Ui.Create("Item Parent", view);
-        items.anchorMin = new Vector2(0f, 1f);
-        items.anchorMax = new Vector2(1f, 1f);
-        items.pivot = new Vector2(0.5f, 1f);
-        items.sizeDelta = Vector2.Zero;
+        var items = UiKit.ScrollView(view, out _, "Item Parent");
         var grid = items.gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = ItemCardTemplate.Size;
         grid.spacing = new Vector2(18f, 22f);
@@ -258,9 +250,6 @@ internal static class GachaScreenBuilder
         grid.padding = new RectOffset(0, 0, 10, 10);
         items.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         items.gameObject.AddComponent<ParentItemList>();
-        scroll.content = items;
-        scroll.horizontal = false;
-        scroll.vertical = true;
         detail.itemParent = items.transform;
         detail.itemTemplate = RateCard;
 

@@ -75,30 +75,21 @@ public static class MetaScreenFrame
 
     /// <summary>
     /// Makes <paramref name="area"/> a clipped view that scrolls up and down with the wheel and by dragging, and returns
-    /// its content: a column that stacks what is added to it downwards, <paramref name="spacing"/> apart, and grows with it.
+    /// its content: a column that stacks what is added to it downwards, <paramref name="spacing"/> apart (inside
+    /// <paramref name="padding"/> when given), and grows with it.
     /// </summary>
-    public static RectTransform ScrollList(RectTransform area, float spacing, out ScrollRect scroll)
+    public static RectTransform ScrollList(RectTransform area, float spacing, out ScrollRect scroll, RectOffset? padding = null)
     {
-        area.gameObject.AddComponent<RectMask>();
-        var hit = area.gameObject.AddComponent<Image>();
-        hit.color = Color.clear;
-        scroll = area.gameObject.AddComponent<ScrollRect>();
-        var content = Ui.Create("Content", area);
-        content.anchorMin = new Vector2(0f, 1f);
-        content.anchorMax = new Vector2(1f, 1f);
-        content.pivot = new Vector2(0.5f, 1f);
-        content.sizeDelta = Vector2.Zero;
+        var content = UiKit.ScrollView(area, out scroll);
         var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = spacing;
+        if (padding is { } inset) layout.padding = inset;
         layout.childAlignment = TextAnchor.UpperCenter;
         layout.childControlWidth = false;
         layout.childControlHeight = false;
         layout.childForceExpandWidth = false;
         layout.childForceExpandHeight = false;
         content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.content = content;
-        scroll.horizontal = false;
-        scroll.vertical = true;
         return content;
     }
 }

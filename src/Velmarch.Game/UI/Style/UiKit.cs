@@ -11,6 +11,7 @@ namespace Velmarch;
  *   UiKit.Button(parent, text, col)  a button: a clear face, a darker bottom edge, lighter on hover, sinks when pressed
  *   UiKit.Label(parent, text, size)  white text at the reference sizes Title 72, Heading 48, Body 36, Small 28
  *   UiKit.ShowTab(tab, shown)        a button used as a tab: the shown one forward, the others deeper with readable captions
+ *   UiKit.ScrollView(area, out s)    a clipped view that scrolls up and down; lay out the returned content
  *   UiKit.RarityColour(rarity)       the frame colour of an item card
  * Sizes are 1080-unit reference units; every builder returns the new object's component for further placing.
  */
@@ -112,6 +113,27 @@ public static class UiKit
     /// <summary>Marks a tab made by <see cref="Button"/> as the one shown or one of the others (see <see cref="TabLook"/>).</summary>
     public static void ShowTab(Button tab, bool shown) =>
         (tab.gameObject.GetComponent<TabLook>() ?? tab.gameObject.AddComponent<TabLook>()).SetShown(shown);
+
+    /// <summary>
+    /// Makes <paramref name="area"/> a clipped view that scrolls up and down with the wheel and by dragging, and returns
+    /// its content: anchored to the view's top and as wide as it. The caller lays the content out and lets it grow.
+    /// </summary>
+    public static RectTransform ScrollView(RectTransform area, out ScrollRect scroll, string contentName = "Content")
+    {
+        area.gameObject.AddComponent<RectMask>();
+        var hit = area.gameObject.AddComponent<Image>();
+        hit.color = Color.clear;
+        scroll = area.gameObject.AddComponent<ScrollRect>();
+        var content = Ui.Create(contentName, area);
+        content.anchorMin = new Vector2(0f, 1f);
+        content.anchorMax = new Vector2(1f, 1f);
+        content.pivot = new Vector2(0.5f, 1f);
+        content.sizeDelta = Vector2.Zero;
+        scroll.content = content;
+        scroll.horizontal = false;
+        scroll.vertical = true;
+        return content;
+    }
 
     /// <summary>The tints of a kit control: lighter on hover (by <paramref name="hover"/>), a little darker while pressed.</summary>
     public static ColorBlock Tints(float hover = 1.15f, float pressed = 0.92f) => new()
