@@ -1,5 +1,6 @@
 using Velmarch.ContentGen.Portraits;
 using Velmarch.ContentGen.Raster;
+using static Velmarch.ContentGen.Sprites.IconStyle;
 
 namespace Velmarch.ContentGen.Sprites;
 
@@ -9,13 +10,6 @@ namespace Velmarch.ContentGen.Sprites;
 /// </summary>
 public static class MenuIcons
 {
-    const int Size = 96;
-    const float Line = 3.5f;
-
-    static readonly Vector4 Ink = Colour.Hex("2A1E3A");
-    static readonly Vector4 White = Colour.White;
-    static readonly Vector2 Mid = new(48, 48);
-
     public static IReadOnlyList<(string Name, Canvas Canvas)> All() =>
     [
         ("menu_shop", Shop()),
@@ -33,15 +27,6 @@ public static class MenuIcons
         ("mute", Mute()),
         ("camera", Camera()),
     ];
-
-    static (Canvas, Pen) New()
-    {
-        var c = new Canvas(Size, Size, 4);
-        return (c, new Pen(c, Line));
-    }
-
-    static void Shine(Canvas c, Vector2 at, float rx, float ry, float angle = 0.6f) =>
-        c.Fill(p => Sdf.Ellipse(Sdf.Rotate(p, at, angle), at, rx, ry), Colour.WithAlpha(White, 0.75f), 0.6f);
 
     static Canvas Shop()
     {

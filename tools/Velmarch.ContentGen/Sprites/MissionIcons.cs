@@ -1,5 +1,6 @@
 using Velmarch.ContentGen.Portraits;
 using Velmarch.ContentGen.Raster;
+using static Velmarch.ContentGen.Sprites.IconStyle;
 
 namespace Velmarch.ContentGen.Sprites;
 
@@ -8,27 +9,12 @@ namespace Velmarch.ContentGen.Sprites;
 /// </summary>
 public static class MissionIcons
 {
-    const int Size = 96;
-    const float Line = 3.5f;
-
-    static readonly Vector4 Ink = Colour.Hex("2A1E3A");
-    static readonly Vector4 White = Colour.White;
-
     public static IReadOnlyList<(string Name, Canvas Canvas)> All() =>
     [
         ("mission_answer", Answer()),
         ("mission_run", Run()),
         ("mission_score", Score()),
     ];
-
-    static (Canvas, Pen) New()
-    {
-        var c = new Canvas(Size, Size, 4);
-        return (c, new Pen(c, Line));
-    }
-
-    static void Shine(Canvas c, Vector2 at, float rx, float ry, float angle = 0.6f) =>
-        c.Fill(p => Sdf.Ellipse(Sdf.Rotate(p, at, angle), at, rx, ry), Colour.WithAlpha(White, 0.75f), 0.6f);
 
     /// <summary>A speech bubble with a green tick: an answer given right.</summary>
     static Canvas Answer()

@@ -1,5 +1,6 @@
 using Velmarch.ContentGen.Portraits;
 using Velmarch.ContentGen.Raster;
+using static Velmarch.ContentGen.Sprites.IconStyle;
 
 namespace Velmarch.ContentGen.Sprites;
 
@@ -9,25 +10,12 @@ namespace Velmarch.ContentGen.Sprites;
 /// </summary>
 public static class RewardIcons
 {
-    const int Size = 96;
-    const float Line = 3.5f;
-
-    static readonly Vector4 Ink = Colour.Hex("2A1E3A");
-    static readonly Vector4 White = Colour.White;
-    static readonly Vector2 Mid = new(48, 48);
-
     public static IReadOnlyList<(string Name, Canvas Canvas)> All() =>
     [
         ("check", Check()),
         ("lock", Lock()),
         ("clock", Clock()),
     ];
-
-    static (Canvas, Pen) New()
-    {
-        var c = new Canvas(Size, Size, 4);
-        return (c, new Pen(c, Line));
-    }
 
     static Canvas Check()
     {
