@@ -89,7 +89,7 @@ internal static class HudBuilder
         var left = HoldButton(canvas, "Hold Left", sprites.Get("arrow_left"), new Vector2(0f, 0f));
         var right = HoldButton(canvas, "Hold Right", sprites.Get("arrow_right"), new Vector2(1f, 0f));
 
-        var (pauseCanvas, resume, home, settings) = BuildPause(quiz);
+        var (pauseCanvas, resume, home, settings) = BuildPause();
         quiz.canvasPause = pauseCanvas.gameObject;
         return new Hud(canvas, pauseCanvas, pause, left, right, resume, home, settings, reveal);
     }
@@ -112,7 +112,7 @@ internal static class HudBuilder
     /// The pause screen: a 60 % black backdrop and a kit panel with Resume, Settings and Home. It hides the HUD while it
     /// shows; a return home closes it first, so the HUD it gives back is hidden again by the opening screen.
     /// </summary>
-    static (Canvas, Button, Button, Button) BuildPause(QuizManager quiz)
+    static (Canvas, Button, Button, Button) BuildPause()
     {
         var canvas = UiKit.Canvas("Canvas Pause", PauseSortOrder);
         UiKit.Backdrop(canvas);

@@ -36,7 +36,7 @@ internal static class MissionScreenBuilder
         // The list first, so the widget above it (and a milestone's reward card) draws over it.
         var list = CardList(body);
         canvas.itemParent = list.transform;
-        canvas.itemTemplate = () => MissionCard(doMission, frame);
+        canvas.itemTemplate = () => MissionCard(doMission);
 
         var screenSo = content?.Missions.Screen;
         var daily = Chain(body, "Daily Chain", screenSo?.dailyChain);
@@ -128,7 +128,7 @@ internal static class MissionScreenBuilder
     /// A mission card: the rarity stripe, the icon, name, description and progress bar, the rewards of the current loop,
     /// and Go, Claim or Claimed at the right; a claimed card is dimmed.
     /// </summary>
-    static UIMissionCard MissionCard(Action<MissionSo> doMission, MetaScreen frame)
+    static UIMissionCard MissionCard(Action<MissionSo> doMission)
     {
         var root = Ui.Create("Mission Card");
         root.sizeDelta = CardSize;
