@@ -264,6 +264,93 @@ public sealed class ClaimsPaidOnceTests
         Check("after a start with the clock put right");
     }
 
+    /// <summary>
+    /// A claim pressed twice in one frame: <see cref="Open"/> boots to the claim and returns its button and the items one
+    /// claim grants; <see cref="After"/> finishes what the press started (an advertisement watched to the end).
+    /// </summary>
+    public sealed record Press(string Name, Func<GameSession, (Button button, int items, long gems)> Open, Action<GameSession>? After = null)
+    {
+        public override string ToString() => Name;
+    }
+
+    static Button ButtonOf(Component control) => control.gameObject.GetComponent<Button>()!;
+
+    public static TheoryData<Press> Presses() => new()
+    {
+        new Press("a step of the free gem ladder", game =>
+        {
+            OpenFreeGems(game);
+            return (ButtonOf(Under(FreeGemLadder, "Watch Ad Button")), 1, 0);
+        }, game => game.WatchAd()),
+        new Press("a redeem code", game =>
+        {
+            OpenRedeem(game);
+            TypeCode(game, ActiveCode);
+            return (ButtonOf(TestHost.Find<RectTransform>("Redeem Button")), GameContent.Current!.Rewards.Promotions.activeCodes[0].rewardData.Length, 0);
+        }),
+        new Press("the rating reward", game =>
+        {
+            game.OpenScreen("Settings Button", "Canvas Settings");
+            game.Tap("Rate Us Button");
+            game.Host.StepSeconds(0.5);
+            return (ButtonOf(Under(UIManager.I!.canvasRating5Star!, "Rate Button")), 1, 0);
+        }),
+        new Press("an offline income doubled by a view", game =>
+        {
+            AwayThreeHours(game);
+            return (ButtonOf(Under(OfflineDialog, "Claim Ad Button")), 1, 0);
+        }, game => game.WatchAd()),
+        new Press("an offline income doubled with gems", game =>
+        {
+            AwayThreeHours(game);
+            return (ButtonOf(Under(OfflineDialog, "Claim Gem Button")), 1, GameContent.Current!.Rewards.Offline.gemPrice);
+        }),
+        new Press("a weekly mission card", game =>
+        {
+            Report("answer_right", Record(MissionGroupType.WEEKLY, "answer_right").GetReqValue());
+            game.OpenMissions();
+            game.Tab("Weekly");
+            return (ButtonOf(ClaimButton(Card("answer_right"))), Record(MissionGroupType.WEEKLY, "answer_right").GetClaimRewards().Length, 0);
+        }),
+        new Press("a free season pass reward", game =>
+        {
+            Wallet.IncreaseCurrency(CurrencyType.PASS_POINT, 150);
+            game.OpenSeasonPass();
+            return (ButtonOf(PassCell(0, 0)), 1, 0);
+        }),
+    };
+
+    /// <summary>Plays ten seconds, then comes back three hours after the exit to the offline income's dialog.</summary>
+    static void AwayThreeHours(GameSession game)
+    {
+        game.Live(10);
+        game.Restart(game.Clock.Now.AddHours(3));
+        game.OpenWithAds();
+        game.Frames(2);
+        Assert.True(OfflineDialog.gameObject.activeSelf);
+        game.Host.StepSeconds(0.4);
+    }
+
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void Two_presses_in_one_frame_pay_once_and_charge_once(Press press)
+    {
+        using var game = new GameSession(now: Day(0)).OpenWithAds();
+        var (button, items, price) = press.Open(game);
+        var paid = RewardSteps.Grants();
+        long gems = Balance(CurrencyType.GEM);
+
+        button.onClick.Invoke();
+        button.onClick.Invoke();
+        game.Frames(1);
+        press.After?.Invoke(game);
+        game.Frames(30);
+
+        Assert.Equal(items, paid.Count);
+        Assert.Equal(gems - price + paid.Where(p => p.id == "gem").Sum(p => p.amount), Balance(CurrencyType.GEM));
+        Assert.Null(Engine.Ads.AdOverlay.Showing);
+    }
+
     /// <summary>Closes the reward popup, which stops the game while it shows.</summary>
     static void CloseWhatShows(GameSession game)
     {
