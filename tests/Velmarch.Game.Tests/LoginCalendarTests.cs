@@ -16,22 +16,30 @@ public class LoginCalendarTests
 
     static long AuthoredAmount(DailyLoginType type, int day) => Authored(type).days[day].rewards[0].amount;
 
-    public static TheoryData<string> WaysBack => new() { "restart", "killed", "clock set back" };
+    static IEnumerable<long> AuthoredAmounts(DailyLoginType type, int day) => Authored(type).days[day].rewards.Select(r => r.amount);
+
+    public static TheoryData<DailyLoginType, string> WaysBack()
+    {
+        var cases = new TheoryData<DailyLoginType, string>();
+        foreach (var type in new[] { Week, Month, DailyLoginType.DAILY_LOGIN_STREAK_10D })
+            foreach (string wayBack in new[] { "restart", "killed", "clock set back" })
+                cases.Add(type, wayBack);
+        return cases;
+    }
 
     [Theory]
     [MemberData(nameof(WaysBack))]
-    public void A_day_is_claimed_once_no_way_back_that_day_offers_it_again_and_the_next_day_offers_the_next_day(string wayBack)
+    public void A_day_is_claimed_once_no_way_back_that_day_offers_it_again_and_the_next_day_offers_the_next_day(DailyLoginType type, string wayBack)
     {
         using var game = new GameSession(now: Day(0)).OpenHome();
-        game.OpenCalendar(Week);
-        Assert.Equal(0, Claimable(Week));
-        long money = Balance(CurrencyType.MONEY);
+        game.OpenCalendar(type);
+        Assert.Equal(0, Claimable(type));
         var paid = Grants();
 
-        game.TapDay(Week, 0);
-        Assert.Equal(money + AuthoredAmount(Week, 0), Balance(CurrencyType.MONEY));
+        game.TapDay(type, 0);
+        Assert.Equal(AuthoredAmounts(type, 0), paid.Select(p => p.amount));
         game.CloseRewardPopup();
-        Assert.Equal([RewardClaimState.ALREADY_CLAIMED, .. Enumerable.Repeat(RewardClaimState.LOCKED, 6)], States(Week));
+        Assert.Equal([RewardClaimState.ALREADY_CLAIMED, .. Enumerable.Repeat(RewardClaimState.LOCKED, Authored(type).days.Length - 1)], States(type));
         game.Live(6);
 
         switch (wayBack)
@@ -43,31 +51,42 @@ public class LoginCalendarTests
                 break;
             case "clock set back":
                 game.Reopen(Day(-1, 18));
-                game.OpenCalendar(Week);
-                Assert.Equal(-1, Claimable(Week));
+                game.OpenCalendar(type);
+                Assert.Equal(-1, Claimable(type));
                 // Played on a while the clock stands a day back, then put right again the same day.
                 game.Live(6);
                 game.Reopen(Day(0, 20));
                 break;
         }
         paid = Grants();
-        game.OpenCalendar(Week);
-        Assert.Equal(-1, Claimable(Week));
-        game.TapDay(Week, 0);
+        game.OpenCalendar(type);
+        Assert.Equal(-1, Claimable(type));
+        PressDay(game, type, 0);
         Assert.Equal(DailyLoginRewardBtn.AlreadyClaimedText, ShownMessage);
         game.CloseMessage();
-        game.TapDay(Week, 1);
+        PressDay(game, type, 1);
         Assert.Equal(DailyLoginRewardBtn.LockedText, ShownMessage);
         game.CloseMessage();
         Assert.Empty(paid);
-        Assert.Equal(1, SaveStore.Load(CanvasBaseDailyLogin.ClaimedKeyOf(Week), 0));
+        Assert.Equal(1, SaveStore.Load(CanvasBaseDailyLogin.ClaimedKeyOf(type), 0));
 
         game.Reopen(Day(1, 9));
-        game.OpenCalendar(Week);
-        Assert.Equal(1, Claimable(Week));
+        game.OpenCalendar(type);
+        Assert.Equal(1, Claimable(type));
         paid = Grants();
-        game.TapDay(Week, 1);
-        Assert.Equal(AuthoredAmount(Week, 1), Assert.Single(paid).amount);
+        game.TapDay(type, 1);
+        Assert.Equal(AuthoredAmounts(type, 1), paid.Select(p => p.amount));
+    }
+
+    /// <summary>Taps a day; on the streak, whose list scrolls the claimed days out of view, presses it as the button does.</summary>
+    static void PressDay(GameSession game, DailyLoginType type, int day)
+    {
+        if (type == DailyLoginType.DAILY_LOGIN_STREAK_10D)
+        {
+            DayButton(type, day).OnClick();
+            game.Frames(2);
+        }
+        else game.TapDay(type, day);
     }
 
     [Fact]
@@ -104,19 +123,25 @@ public class LoginCalendarTests
         }
     }
 
-    [Fact]
-    public void Two_presses_of_a_day_in_one_frame_pay_once()
+    [Theory]
+    [InlineData(Week)]
+    [InlineData(Month)]
+    [InlineData(DailyLoginType.DAILY_LOGIN_STREAK_10D)]
+    public void Two_presses_of_a_day_in_one_frame_pay_once(DailyLoginType type)
     {
         using var game = new GameSession(now: Day(0)).OpenHome();
-        game.OpenCalendar(Week);
+        game.OpenCalendar(type);
+        // The tab's buttons take clicks from the frame after it shows.
+        game.Frames(1);
+        Assert.Equal(0, Claimable(type));
         var paid = Grants();
-        var button = DayButton(Week, 0).Button!;
+        var button = DayButton(type, 0).Button!;
 
         button.onClick.Invoke();
         button.onClick.Invoke();
 
-        Assert.Single(paid);
-        Assert.Equal(1, SaveStore.Load(CanvasBaseDailyLogin.ClaimedKeyOf(Week), 0));
+        Assert.Equal(Authored(type).days[0].rewards.Length, paid.Count);
+        Assert.Equal(1, SaveStore.Load(CanvasBaseDailyLogin.ClaimedKeyOf(type), 0));
     }
 
     [Fact]

@@ -46,7 +46,12 @@ public sealed class CanvasGemConverter : Behaviour
     {
         if (!offerOpen || curCurrencySo is null || CurrencyManager.I is not { } wallet) return;
         offerOpen = false;
-        if (wallet.CanBuy(CurrencyType.GEM, gemPrice)) wallet.IncreaseCurrency(curCurrencySo.currencyType, curGetValue);
+        if (wallet.CanBuy(CurrencyType.GEM, gemPrice))
+        {
+            wallet.IncreaseCurrency(curCurrencySo.currencyType, curGetValue);
+            // Both sides of the exchange reach the disk with this frame, so a killed game neither refunds nor loses it.
+            SaveManager.I?.SaveAll();
+        }
         Close();
     }
 

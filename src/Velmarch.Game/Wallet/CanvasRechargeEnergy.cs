@@ -46,7 +46,10 @@ public sealed class CanvasRechargeEnergy : Behaviour
         var wallet = CurrencyManager.I;
         if (energy is null || wallet is null) return;
         RefreshPrice();
-        if (wallet.CanBuy(CurrencyType.GEM, curRechageLifePrice)) RefillEnergy();
+        if (!wallet.CanBuy(CurrencyType.GEM, curRechageLifePrice)) return;
+        RefillEnergy();
+        // The gems paid reach the disk with this frame, as the counter does: a killed game never hands them back.
+        SaveManager.I?.SaveAll();
     }
 
     /// <summary>Shows the refill advertisement; only a completed view fills the counter.</summary>
